@@ -1,0 +1,3 @@
+namespace Engine;
+
+public enum PrimitiveShape { Box, Sphere, Cylinder, Capsule, Quad }

@@ -1,0 +1,176 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Runs the timed routines of all behaviours, once per frame after the updates.</summary>
+internal sealed class RoutineScheduler
+{
+    readonly List<Routine> running = new(64);
+    readonly Runtime runtime;
+
+    public RoutineScheduler(Runtime runtime) => this.runtime = runtime;
+
+    public int Count => running.Count;
+
+    public Routine Start(Behaviour owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        running.Add(routine);
+        owner.routineCount++;
+        Advance(routine);
+        return routine;
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        if (owner.routineCount == 0) return;
+        for (int i = 0; i < running.Count; i++)
+            if (running[i].owner == owner && !running[i].done) running[i].Stop();
+        owner.routineCount = 0;
+    }
+
+    /// <summary>Resumes every routine whose wait is over; routines started meanwhile wait for the next frame.</summary>
+    public void Tick(bool endOfFrame)
+    {
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = running[i];
+            if (r.done || (r.wait == WaitKind.EndOfFrame) != endOfFrame) continue;
+            bool ready;
+            try { ready = Ready(r); }
+            catch (Exception e)
+            {
+                Log.Exception("[Routine] " + OwnerName(r) + " wait condition failed:", e);
+                Finish(r);
+                continue;
+            }
+            if (ready) Advance(r);
+        }
+        if (!endOfFrame) Compact();
+    }
+
+    void Compact()
+    {
+        int write = 0;
+        for (int read = 0; read < running.Count; read++)
+        {
+            var r = running[read];
+            if (r.done) continue;
+            running[write++] = r;
+        }
+        if (write < running.Count) running.RemoveRange(write, running.Count - write);
+    }
+
+    bool Ready(Routine r) => r.wait switch
+    {
+        WaitKind.NextFrame => Time.frameCount >= r.resumeFrame,
+        WaitKind.GameTime => runtime.gameTime >= r.until,
+        WaitKind.RealTime => runtime.RealTime >= r.until,
+        WaitKind.Until => r.condition!(),
+        WaitKind.While => !r.condition!(),
+        WaitKind.Routine => r.waitRoutine!.done,
+        WaitKind.Task => r.waitTask!.IsCompleted,
+        WaitKind.Operation => r.waitOperation!.isDone,
+        WaitKind.Custom => !r.waitCustom!.keepWaiting,
+        WaitKind.EndOfFrame => true,
+        _ => true,
+    };
+
+    void Advance(Routine r)
+    {
+        while (!r.done)
+        {
+            var top = r.stack[^1];
+            bool moved;
+            object? current;
+            try
+            {
+                moved = top.MoveNext();
+                current = moved ? top.Current : null;
+            }
+            catch (Exception e)
+            {
+                Log.Exception("[Routine] " + OwnerName(r) + " failed:", e);
+                Finish(r);
+                return;
+            }
+            if (r.done) return; // it stopped itself or its object went away during the step
+            if (!moved)
+            {
+                r.stack.RemoveAt(r.stack.Count - 1);
+                if (r.stack.Count == 0) { Finish(r); return; }
+                continue;
+            }
+            if (current is IEnumerator nested)
+            {
+                r.stack.Add(nested);
+                continue;
+            }
+            SetWait(r, current);
+            return;
+        }
+    }
+
+    void Finish(Routine r)
+    {
+        if (!r.done && r.owner != null && r.owner.routineCount > 0) r.owner.routineCount--;
+        r.Stop();
+    }
+
+    void SetWait(Routine r, object? instruction)
+    {
+        r.condition = null; r.waitRoutine = null; r.waitTask = null; r.waitOperation = null; r.waitCustom = null;
+        switch (instruction)
+        {
+            case null:
+                r.wait = WaitKind.NextFrame;
+                r.resumeFrame = Time.frameCount + 1;
+                break;
+            case WaitForSeconds w:
+                r.wait = WaitKind.GameTime;
+                r.until = runtime.gameTime + w.seconds;
+                break;
+            case WaitForSecondsRealtime w:
+                r.wait = WaitKind.RealTime;
+                r.until = runtime.RealTime + w.waitTime;
+                break;
+            case WaitUntil w:
+                r.wait = WaitKind.Until;
+                r.condition = w.predicate;
+                break;
+            case WaitWhile w:
+                r.wait = WaitKind.While;
+                r.condition = w.predicate;
+                break;
+            case Routine other:
+                r.wait = WaitKind.Routine;
+                r.waitRoutine = other;
+                break;
+            case Task task:
+                r.wait = WaitKind.Task;
+                r.waitTask = task;
+                break;
+            case AsyncOperation operation:
+                r.wait = WaitKind.Operation;
+                r.waitOperation = operation;
+                break;
+            case CustomYield custom:
+                r.wait = WaitKind.Custom;
+                r.waitCustom = custom;
+                break;
+            case WaitForEndOfFrame:
+                r.wait = WaitKind.EndOfFrame;
+                break;
+            default:
+                // Anything else (a number, a text) waits one frame.
+                r.wait = WaitKind.NextFrame;
+                r.resumeFrame = Time.frameCount + 1;
+                break;
+        }
+    }
+
+    static string OwnerName(Routine r) => r.owner == null ? "?" : r.owner.GetType().Name + " on '" + r.owner.name + "'";
+
+    public void Clear() => running.Clear();
+}

@@ -13,7 +13,7 @@ internal sealed class TestHost : IDisposable
         var o = options ?? new RuntimeOptions { LogToFile = false };
         o.FirstScene = "test";
         Host = new HeadlessHost(o);
-        Host.BootWith(buildScene ?? (() => { }));
+        Host.BootWith(buildScene ?? (() => { }), typeof(TestHost).Assembly);
     }
 
     public static TestHost Start(Action? buildScene = null, RuntimeOptions? options = null) => new(options, buildScene);

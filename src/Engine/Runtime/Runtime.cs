@@ -25,6 +25,7 @@ public sealed class Runtime : IDisposable
     readonly List<(EngineObject target, double due)> delayedDestroys = new();
     readonly List<EngineObject> frameDestroys = new(64);
     readonly List<Action>[] systems = { new(), new(), new() };
+    readonly Dictionary<Type, object> services = new();
     double fixedAccumulator;
     bool shutDown;
 
@@ -74,6 +75,21 @@ public sealed class Runtime : IDisposable
     public void AddSystem(FramePhase phase, Action step) => systems[(int)phase].Add(step);
 
     public void RemoveSystem(FramePhase phase, Action step) => systems[(int)phase].Remove(step);
+
+    /// <summary>
+    /// The one instance of an engine system for this run (physics world, tween engine), made on first use;
+    /// the factory usually adds the system to its frame phase.
+    /// </summary>
+    public T GetService<T>(Func<Runtime, T> create) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var made = create(this);
+        services[typeof(T)] = made;
+        return made;
+    }
+
+    /// <summary>The system of that type if one was made in this run.</summary>
+    public T? FindService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>Runs the start-up hooks of the given assemblies, then loads the first scene.</summary>
     public void Boot(params Assembly[] assemblies)

@@ -89,7 +89,7 @@ public static class Log
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine("[Log] message hook failed: " + e.Message);
+            if (ConsoleEnabled) Console.Error.WriteLine("[Log] message hook failed: " + e.Message);
         }
         finally
         {

@@ -1,0 +1,154 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using System.Runtime.ExceptionServices;
+using Engine;
+
+namespace Bindery;
+
+public sealed partial class Expression
+{
+    /// <summary>How each operator evaluates its node.</summary>
+    public static readonly Dictionary<OP, Func<BaseExpression, object?>> opCalls = new()
+    {
+        [OP.ret] = n => n.hss[0].Eval(),
+        [OP.array] = n => EvalArguments(n),
+        [OP.member] = n => Member(n.hss[0].Eval(), n.hss[1].Eval()),
+        [OP.call] = n => Call(n),
+        [OP.neg] = n => -ToNumber(n.hss[0].Eval()),
+        [OP.invert] = n => !ToBoolean(n.hss[0].Eval()),
+        [OP.mul] = n => ToNumber(n.hss[0].Eval()) * ToNumber(n.hss[1].Eval()),
+        [OP.div] = n => ToNumber(n.hss[0].Eval()) / ToNumber(n.hss[1].Eval()),
+        [OP.mod] = n => ToNumber(n.hss[0].Eval()) % ToNumber(n.hss[1].Eval()),
+        [OP.add] = n => Add(n.hss[0].Eval(), n.hss[1].Eval()),
+        [OP.sub] = n => ToNumber(n.hss[0].Eval()) - ToNumber(n.hss[1].Eval()),
+        [OP.gt] = n => ToNumber(n.hss[0].Eval()) > ToNumber(n.hss[1].Eval()),
+        [OP.gte] = n => ToNumber(n.hss[0].Eval()) >= ToNumber(n.hss[1].Eval()),
+        [OP.lt] = n => ToNumber(n.hss[0].Eval()) < ToNumber(n.hss[1].Eval()),
+        [OP.lte] = n => ToNumber(n.hss[0].Eval()) <= ToNumber(n.hss[1].Eval()),
+        [OP.eq] = n => AreEqual(n.hss[0].Eval(), n.hss[1].Eval()),
+        [OP.ne] = n => !AreEqual(n.hss[0].Eval(), n.hss[1].Eval()),
+        [OP.land] = n => ToBoolean(n.hss[0].Eval()) && ToBoolean(n.hss[1].Eval()),
+        [OP.lor] = n => ToBoolean(n.hss[0].Eval()) || ToBoolean(n.hss[1].Eval()),
+        [OP.ternary] = n => IsTrue(n.hss[0].Eval()) ? n.hss[1].Eval() : n.hss[2].Eval(),
+    };
+
+    static List<object?> EvalArguments(BaseExpression node)
+    {
+        var values = new List<object?>(node.hss.Count);
+        foreach (var child in node.hss) values.Add(child.Eval());
+        return values;
+    }
+
+    static object? Call(BaseExpression node)
+    {
+        if (node.hss[0].Eval() is not MethodReference reference) return null;
+        var arguments = EvalArguments(node.hss[1]);
+        return MethodInvoke(reference.method, reference.target, arguments);
+    }
+
+    /// <summary>Dictionary entry, list element, or instance field then property of that name.</summary>
+    static object? Member(object? target, object? key)
+    {
+        if (target is IDictionary dictionary)
+            return key is string text && dictionary.Contains(text) ? dictionary[text] : null;
+        if (target is IList list)
+        {
+            int index = (int)ValueConversion.To(key, typeof(int))!;
+            return index >= 0 && index < list.Count ? list[index] : null;
+        }
+        if (key is not string name) throw new InvalidOperationException("member key must be a name, got " + (key?.GetType().Name ?? "nothing"));
+        if (target == null) throw new NullReferenceException("member '" + name + "' of nothing");
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        for (var type = target.GetType(); type != null; type = type.BaseType)
+        {
+            var field = type.GetField(name, flags | BindingFlags.DeclaredOnly);
+            if (field != null) return field.GetValue(target);
+        }
+        var property = target.GetType().GetProperty(name, flags);
+        if (property != null && property.GetIndexParameters().Length == 0 && property.CanRead) return property.GetValue(target);
+        return null;
+    }
+
+    static object Add(object? a, object? b)
+    {
+        if (a is string || b is string) return ValueConversion.ToText(a) + ValueConversion.ToText(b);
+        return ToNumber(a) + ToNumber(b);
+    }
+
+    static bool IsNumber(object? v) => v is int or float or double or long or short or byte or uint or ulong or ushort or sbyte or decimal;
+
+    /// <summary>Decided by the left value's kind, so "0==x" and "x==0" differ when x holds nothing.</summary>
+    static bool AreEqual(object? left, object? right)
+    {
+        switch (left)
+        {
+            case null: return right == null;
+            case string text: return right != null && ValueConversion.ToText(right) == text;
+            case bool flag: return flag == ToBoolean(right);
+        }
+        if (IsNumber(left)) return ToNumber(left) == ToNumber(right);
+        return ReferenceEquals(left, right);
+    }
+
+    /// <summary>The ternary's test: true, a non-zero number, or any other value that is not nothing.</summary>
+    static bool IsTrue(object? v) => v switch
+    {
+        null => false,
+        bool b => b,
+        _ when IsNumber(v) => ToNumber(v) != 0f,
+        _ => true,
+    };
+
+    public static float ToNumber(object? v) => v switch
+    {
+        null => 0f,
+        float f => f,
+        int i => i,
+        bool b => b ? 1f : 0f,
+        _ => (float)ValueConversion.To(v, typeof(float))!,
+    };
+
+    public static bool ToBoolean(object? v) => v switch
+    {
+        null => false,
+        bool b => b,
+        _ => (bool)ValueConversion.To(v, typeof(bool))!,
+    };
+
+    /// <summary>
+    /// Calls a method with one argument per parameter, converted to its type, or its declared default.
+    /// A failed conversion logs a warning and yields nothing without calling the method.
+    /// </summary>
+    public static object? MethodInvoke(MethodInfo method, object? target, IList<object?> arguments)
+    {
+        var parameters = method.GetParameters();
+        var values = new object?[parameters.Length];
+        for (int i = 0; i < parameters.Length; i++)
+        {
+            var type = parameters[i].ParameterType;
+            if (i < arguments.Count)
+            {
+                if (!ValueConversion.TryTo(arguments[i], type, out var converted))
+                {
+                    Log.Warning(string.Format(CultureInfo.InvariantCulture,
+                        "[MethodInvoke] {0}(param{1}) Counld not convert '{2}' from {3} to Type {4}",
+                        method.Name, i, arguments[i], arguments[i]?.GetType(), type));
+                    return null;
+                }
+                values[i] = converted;
+            }
+            else if (parameters[i].HasDefaultValue) values[i] = parameters[i].DefaultValue;
+            else values[i] = type.IsValueType ? Activator.CreateInstance(type) : null;
+        }
+        try
+        {
+            return method.Invoke(target, values);
+        }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            throw;
+        }
+    }
+}

@@ -69,6 +69,9 @@ public sealed class Runtime : IDisposable
 
     public bool Booted { get; private set; }
 
+    /// <summary>The game's own code: the first assembly given to <see cref="Boot"/>.</summary>
+    public Assembly? GameAssembly { get; private set; }
+
     internal double RealTime => clock.RealSeconds - realTimeOrigin;
 
     /// <summary>Adds an engine system (physics, tweens, animators) to a phase of every frame.</summary>
@@ -96,6 +99,7 @@ public sealed class Runtime : IDisposable
     {
         if (Booted) throw new InvalidOperationException("the engine has already started");
         Booted = true;
+        GameAssembly = assemblies.Length > 0 ? assemblies[0] : null;
         SynchronizationContext.SetSynchronizationContext(context);
         foreach (var assembly in assemblies) TypeRegistry.AddAssembly(assembly);
         foreach (var assembly in assemblies) RunStartupHooks(assembly);

@@ -48,6 +48,10 @@ public abstract class Behaviour : Component
     protected internal virtual void OnApplicationFocus(bool hasFocus) { }
     protected internal virtual void OnApplicationPause(bool paused) { }
     protected internal virtual void OnApplicationQuit() { }
+    /// <summary>Just before this behaviour's object moves to another parent.</summary>
+    protected internal virtual void OnBeforeTransformParentChanged() { }
+    /// <summary>Just after this behaviour's object moved to another parent.</summary>
+    protected internal virtual void OnTransformParentChanged() { }
 
     // --- routines --------------------------------------------------------------------------------
 

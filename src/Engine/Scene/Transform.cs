@@ -175,6 +175,7 @@ public class Transform : Component
         for (var p = newParent; p != null; p = p.parentRef)
             if (p == this) throw new InvalidOperationException("cannot parent '" + name + "' under its own descendant");
 
+        NotifyParentChange(before: true);
         Vector3 worldPos = default, worldScale = default;
         Quaternion worldRot = default;
         if (worldPositionStays) { worldPos = position; worldRot = rotation; worldScale = lossyScale; }
@@ -197,6 +198,23 @@ public class Transform : Component
         }
         MarkDirty();
         Lifecycle.Refresh(gameObject);
+        NotifyParentChange(before: false);
+    }
+
+    void NotifyParentChange(bool before)
+    {
+        if (!gameObject.activeInHierarchy) return;
+        var components = gameObject.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.isOn) continue;
+            try
+            {
+                if (before) b.OnBeforeTransformParentChanged();
+                else b.OnTransformParentChanged();
+            }
+            catch (Exception e) { Log.Exception("[" + b.GetType().Name + ".OnTransformParentChanged]", e); }
+        }
     }
 
     static float SafeDiv(float a, float b) => b == 0 ? a : a / b;

@@ -1,0 +1,65 @@
+using System.Collections;
+using System.Reflection;
+using Engine;
+
+namespace Bindery;
+
+/// <summary>Calls a public method or property setter of a target with the expression's value.</summary>
+public sealed class AttributeAssignment : Assignment
+{
+    public readonly object target;
+    public readonly MethodInfo method;
+    public readonly Type[] types;
+
+    public AttributeAssignment(object target, MethodInfo method)
+    {
+        this.target = target;
+        this.method = method;
+        types = Array.ConvertAll(method.GetParameters(), p => p.ParameterType);
+    }
+
+    public override bool AttachViewModel()
+    {
+        if (types.Length == 0)
+        {
+            Log.Error(string.Format("Expression \"{0}\" has no parameters", argument));
+            return false;
+        }
+        return base.AttachViewModel();
+    }
+
+    public override void Update()
+    {
+        if (!_dirty) return;
+        _dirty = false;
+        try
+        {
+            var value = Eval();
+            IList arguments = types.Length == 1
+                ? new[] { value }
+                : value as IList ?? throw new InvalidOperationException("a method of " + types.Length + " parameters needs a list of values");
+            var call = new object?[types.Length];
+            for (int i = 0; i < types.Length; i++)
+            {
+                if (i >= arguments.Count) throw new InvalidOperationException("too few values for " + method.Name);
+                var a = arguments[i];
+                if (a == null) return;
+                call[i] = a.GetType() == types[i] ? a : Converted(a, types[i], argument);
+            }
+            try { method.Invoke(method.IsStatic ? null : target, call); }
+            catch (TargetInvocationException e) when (e.InnerException != null) { throw e.InnerException; }
+        }
+        catch (Exception e)
+        {
+            Warn(e);
+        }
+    }
+
+    /// <summary>The general conversion, with the conversion error line the screens' authors look for.</summary>
+    internal static object? Converted(object value, Type type, string argument)
+    {
+        if (ValueConversion.TryTo(value, type, out var converted)) return converted;
+        Log.Error(string.Format("Error Convert {0}:{1} to {2} @{3}", value, value.GetType(), type, argument));
+        throw new InvalidCastException("cannot convert " + value.GetType() + " to " + type);
+    }
+}

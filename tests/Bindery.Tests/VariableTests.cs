@@ -1,0 +1,84 @@
+using System.Collections;
+using Engine;
+
+namespace Bindery.Tests;
+
+public class VariableTests
+{
+    static readonly List<int> SameList = new() { 1 };
+
+    public static TheoryData<object?, object?, bool> ChangeCases => new()
+    {
+        { 5, 5, false },
+        { 5, 5f, false },        // numbers compare as 32-bit floats
+        { 5f, 5, false },
+        { 5, 6, true },
+        { "5", 5, false },       // the current text reads as a number
+        { "a", "a", false },
+        { 5, "5", false },       // the current number's text form
+        { true, true, false },
+        { 1, true, false },      // 1 reads as true
+        { true, false, true },
+        { null, null, false },
+        { null, 0, true },
+        { 0, null, true },
+        { SameList, SameList, true }, // the same list again always counts
+        { new object(), new object(), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangeCases))]
+    public void An_assignment_is_a_change_only_when_the_value_differs(object? current, object? next, bool changes)
+    {
+        var v = new MvvmVariable("x") { value = current };
+        int writes = 0;
+        var probe = new WriteProbe(() => writes++);
+        v.AddDataRef(probe, typeof(WriteProbe).GetProperty(nameof(WriteProbe.Value))!);
+        v.SetValue(next);
+        Assert.Equal(changes, v.isDirty);
+        Assert.Equal(changes ? 1 : 0, writes);
+    }
+
+    sealed class WriteProbe(Action onWrite)
+    {
+        public object? Value { get => null; set => onWrite(); }
+    }
+
+    [Fact]
+    public void A_change_test_that_cannot_convert_raises_before_anything_changes()
+    {
+        var v = new MvvmVariable("x") { value = "abc" };
+        Assert.ThrowsAny<FormatException>(() => v.SetValue(5));
+        Assert.Equal("abc", v.value);
+        Assert.False(v.isDirty);
+    }
+
+    [Fact]
+    public void Typed_reads_give_zero_values_for_nothing_and_refuse_other_types()
+    {
+        using var host = new BinderyHost();
+        ViewModel.SetGlobal("f", 1.5f);
+        Assert.Equal(1.5f, ViewModel.GetGlobal<float>("f"));
+        Assert.Throws<InvalidCastException>(() => ViewModel.GetGlobal<int>("f"));
+        Assert.Equal(0, ViewModel.GetGlobal<int>("missing"));
+        Assert.False(ViewModel.global!.variables.ContainsKey("missing"));
+        Assert.Null(ViewModel.GetGlobal<object>("missing"));
+        var data = ViewModel.GetGlobalData("made");
+        Assert.Same(data, ViewModel.global.variables["made"]);
+        Assert.False(ViewModel.GetGlobal<bool>("made"));
+    }
+
+    [Fact]
+    public void Attaching_twice_or_detaching_a_stranger_logs_and_changes_nothing()
+    {
+        using var host = new BinderyHost();
+        var v = new MvvmVariable("x");
+        var a = new ClickAssignment();
+        v.AttachCall(a);
+        v.AttachCall(a);
+        v.DetachCall(new ClickAssignment());
+        Assert.Single(v.calls);
+        Assert.True(host.Has(LogLevel.Error, "Variable try to attach the same call!"));
+        Assert.True(host.Has(LogLevel.Error, "Variable try to detach call that don't exist!"));
+    }
+}

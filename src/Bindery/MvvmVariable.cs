@@ -30,7 +30,12 @@ public sealed partial class MvvmVariable : ExpressionVariable
     {
         if (!IsChange(value, newValue)) return;
         value = newValue;
-        foreach (var dataRef in _dataRefs) dataRef.Write(newValue);
+        foreach (var dataRef in _dataRefs)
+        {
+            // One mirror that cannot take the value must not cost the store write and the widgets' update.
+            try { dataRef.Write(newValue); }
+            catch (Exception e) { Log.Warning("[Mvvm] write-back of '" + name + "' to " + dataRef + " failed: " + (e.InnerException ?? e).Message); }
+        }
         if (_keepStorage) Store();
         SetDirty();
     }
@@ -43,6 +48,8 @@ public sealed partial class MvvmVariable : ExpressionVariable
         switch (next)
         {
             case bool flag: return Expression.ToBoolean(current) != flag;
+            // Integers compare exactly: time stamps near 1.7e9 are not all distinct as 32-bit floats.
+            case int nextInt when current is int currentInt: return nextInt != currentInt;
             case int or float:
                 return (float)ValueConversion.To(current, typeof(float))! != (float)ValueConversion.To(next, typeof(float))!;
             case string text: return ValueConversion.ToText(current) != text;
@@ -162,6 +169,9 @@ public sealed partial class MvvmVariable : ExpressionVariable
         {
             Log.Exception("[Mvvm]", e);
             Log.Warning("[Mvvm] Variable read storage error '" + name + "' when '" + stored + "' convert to '" + defaultValue.GetType().Name + "'");
+            // An unreadable entry falls back to the default rather than leaving the value empty (level 0).
+            try { SetValue(defaultValue); }
+            catch (Exception again) { Log.Exception("[Mvvm]", again); }
         }
     }
 

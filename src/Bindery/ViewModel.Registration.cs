@@ -69,6 +69,8 @@ public sealed partial class ViewModel
             foreach (var m in t.GetMethods(kind | visibility))
             {
                 if (m.IsSpecialName || m.Name.Contains('<') || m.ContainsGenericParameters) continue;
+                // Developer-console commands are for the console alone, never for screen expressions.
+                if (m.IsStatic && IsConsoleCommand(m)) continue;
                 string name = m.GetCustomAttribute<MvvmAttribute>()?.Name ?? m.Name;
                 GetVariable(name).value = new MethodReference(m, target);
             }
@@ -96,6 +98,9 @@ public sealed partial class ViewModel
             }
         }
     }
+
+    static bool IsConsoleCommand(MethodInfo m) =>
+        m.Name.Length > "Command".Length && m.Name.StartsWith("Command", StringComparison.Ordinal);
 
     /// <summary>Walks the roots of every scene that loads.</summary>
     public static void OnSceneLoaded(Scene scene)

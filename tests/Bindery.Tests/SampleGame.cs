@@ -58,3 +58,11 @@ public sealed class SampleScreen : Behaviour
         lastLevel = value;
     }
 }
+
+public static class SampleConsole
+{
+    public static int ran;
+
+    /// <summary>A developer-console command: never reachable from a screen expression.</summary>
+    public static void CommandReset() => ran++;
+}

@@ -49,16 +49,26 @@ public class StartupTests
     }
 
     [Fact]
-    public void A_stored_text_that_does_not_convert_logs_and_leaves_the_variable_empty()
+    public void A_stored_text_that_does_not_convert_logs_and_falls_back_to_the_default()
     {
         var store = PreferenceStore.InMemory();
         store.SetString("level", "lots");
         using var host = new BinderyHost(store: store);
-        Assert.Equal(0, SampleState.level);
         Assert.True(host.Has(LogLevel.Warning, "[Mvvm] Variable read storage error 'level' when 'lots' convert to 'Int32'"));
+        Assert.Equal(1, SampleState.level);
+        Assert.Equal("1", store.GetString("level"));
         Assert.True(ViewModel.GetGlobalData("level").isPersistent);
         SampleState.level = 3;
         Assert.Equal("3", store.GetString("level"));
+    }
+
+    [Fact]
+    public void Console_commands_are_not_callable_from_expressions()
+    {
+        using var host = new BinderyHost();
+        Assert.False(ViewModel.global!.variables.ContainsKey("CommandReset"));
+        Assert.Null(new Expression("CommandReset()").Eval());
+        Assert.Equal(0, SampleConsole.ran);
     }
 
     [Fact]

@@ -24,6 +24,8 @@ public class VariableTests
         { 0, null, true },
         { SameList, SameList, true }, // the same list again always counts
         { new object(), new object(), true },
+        { 1_700_000_000, 1_700_000_060, true }, // time stamps a minute apart are one float, but differ
+        { 1_700_000_000, 1_700_000_000f, false },
     };
 
     [Theory]
@@ -51,6 +53,25 @@ public class VariableTests
         Assert.ThrowsAny<FormatException>(() => v.SetValue(5));
         Assert.Equal("abc", v.value);
         Assert.False(v.isDirty);
+    }
+
+    [Fact]
+    public void A_failing_write_back_still_stores_and_marks_dirty()
+    {
+        using var host = new BinderyHost();
+        var v = ViewModel.GetGlobalData("stamp");
+        v.KeepStorage(0);
+        var probe = new IntProbe();
+        v.AddDataRef(probe, typeof(IntProbe).GetField(nameof(IntProbe.Value))!);
+        v.SetValue("not a number");
+        Assert.Equal("not a number", Prefs.GetString("stamp"));
+        Assert.True(v.isDirty);
+        Assert.True(host.Has(LogLevel.Warning, "[Mvvm] write-back of 'stamp'"));
+    }
+
+    sealed class IntProbe
+    {
+        public int Value;
     }
 
     [Fact]

@@ -1,0 +1,45 @@
+using System.Runtime.InteropServices;
+
+namespace Desktop;
+
+/// <summary>
+/// Checks that a window can open before asking the window library: it does not return when the X server
+/// or its OpenGL is missing, it crashes the process.
+/// </summary>
+internal static class DisplayProbe
+{
+    public const string NoDisplay = "no display available (set DISPLAY or run under Xvfb)";
+    public const string NoOpenGl = "the display has no OpenGL (GLX); install Mesa's drivers (libgl1-mesa-dri) or run under Xvfb";
+
+    /// <summary>Null when a window can open, else the reason in one line.</summary>
+    public static string? Problem()
+    {
+        // The window library speaks X11 only; a Wayland session offers it through DISPLAY (Xwayland).
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return NoDisplay;
+        IntPtr display;
+        try { display = XOpenDisplay(null); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return NoDisplay + " [libX11: " + e.Message + "]"; }
+        if (display == IntPtr.Zero) return NoDisplay;
+        try
+        {
+            return glXQueryExtension(display, out _, out _) != 0 ? null : NoOpenGl;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return NoOpenGl;
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    [DllImport("libX11.so.6")]
+    static extern IntPtr XOpenDisplay(string? name);
+
+    [DllImport("libX11.so.6")]
+    static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport("libGL.so.1")]
+    static extern int glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
+}

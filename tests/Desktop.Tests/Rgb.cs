@@ -1,0 +1,13 @@
+namespace Desktop.Tests;
+
+/// <summary>One pixel's colour.</summary>
+internal readonly record struct Rgb(byte R, byte G, byte B)
+{
+    public static Rgb Parse(string hex) =>
+        new(Convert.ToByte(hex.Substring(1, 2), 16), Convert.ToByte(hex.Substring(3, 2), 16), Convert.ToByte(hex.Substring(5, 2), 16));
+
+    public bool Near(Rgb other, int tolerance = 2) =>
+        Math.Abs(R - other.R) <= tolerance && Math.Abs(G - other.G) <= tolerance && Math.Abs(B - other.B) <= tolerance;
+
+    public override string ToString() => $"#{R:X2}{G:X2}{B:X2}";
+}

@@ -71,7 +71,9 @@ internal sealed class DesktopHost
     int RunWindow()
     {
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        using var audio = new RaylibAudioOutput(); // made first so that it closes after the runtime
         using var runtime = new Runtime(RuntimeOptionsFor(box), new SystemClock());
+        AudioMixer.For(runtime).Attach(audio);
         Log.Info("[Desktop] window " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight() + ", picture " + box.Width + "x" + box.Height
                  + (runtime.Options.DataDir is { } dir ? ", data in " + dir : ", save kept in memory"));
         try

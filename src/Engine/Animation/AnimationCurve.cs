@@ -7,14 +7,14 @@ namespace Engine;
 [Serializable]
 public sealed class AnimationCurve
 {
-    Keyframe[] keyList;
+    [Serialized] Keyframe[] keyList; // so that copies of a component carry its curves
 
     public AnimationCurve() => keyList = Array.Empty<Keyframe>();
 
     public AnimationCurve(params Keyframe[] keys)
     {
         keyList = (Keyframe[])keys.Clone();
-        Array.Sort(keyList, (a, b) => a.time.CompareTo(b.time));
+        SortByTime(keyList);
     }
 
     public Keyframe[] keys
@@ -23,7 +23,7 @@ public sealed class AnimationCurve
         set
         {
             keyList = (Keyframe[])(value ?? Array.Empty<Keyframe>()).Clone();
-            Array.Sort(keyList, (a, b) => a.time.CompareTo(b.time));
+            SortByTime(keyList);
         }
     }
 
@@ -68,6 +68,18 @@ public sealed class AnimationCurve
         {
             if (i > 0) keyList[i].inTangent = Slope(keyList[i - 1], keyList[i]);
             if (i < keyList.Length - 1) keyList[i].outTangent = Slope(keyList[i], keyList[i + 1]);
+        }
+    }
+
+    // Stable, so that two keys at one time keep their order and make a jump.
+    static void SortByTime(Keyframe[] k)
+    {
+        for (int i = 1; i < k.Length; i++)
+        {
+            var key = k[i];
+            int j = i - 1;
+            while (j >= 0 && k[j].time > key.time) { k[j + 1] = k[j]; j--; }
+            k[j + 1] = key;
         }
     }
 

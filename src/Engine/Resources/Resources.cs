@@ -41,6 +41,12 @@ public static class Resources
         lock (Gate) Loaders[typeof(T)] = loader;
     }
 
+    /// <summary>Whether a loader is registered for the asset kind (so a stand-in does not replace a real one).</summary>
+    public static bool HasLoader<T>() where T : class
+    {
+        lock (Gate) return Loaders.ContainsKey(typeof(T));
+    }
+
     public static T? Load<T>(string path) where T : class => Load(typeof(T), path) as T;
 
     public static object? Load(Type type, string path)
@@ -142,6 +148,12 @@ public static class Resources
     {
         Func<string, object?>? loader;
         lock (Gate) Loaders.TryGetValue(type, out loader);
+        if (loader == null)
+        {
+            // An asset kind may register its loader in its static constructor, which a load by type alone does not run.
+            System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+            lock (Gate) Loaders.TryGetValue(type, out loader);
+        }
         if (loader != null) return loader(path);
         if (type == typeof(TextAsset))
         {

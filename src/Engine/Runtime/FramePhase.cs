@@ -9,4 +9,6 @@ public enum FramePhase
     Update,
     /// <summary>After the behaviours' late updates (layout, what the renderer reads).</summary>
     LateUpdate,
+    /// <summary>Right after the frame's input is read, before fixed steps and updates (pointer events of the user interface).</summary>
+    Input,
 }

@@ -24,7 +24,7 @@ public sealed class Runtime : IDisposable
     readonly List<Behaviour> startBatch = new(64);
     readonly List<(EngineObject target, double due)> delayedDestroys = new();
     readonly List<EngineObject> frameDestroys = new(64);
-    readonly List<Action>[] systems = { new(), new(), new() };
+    readonly List<Action>[] systems = { new(), new(), new(), new() };
     readonly Dictionary<Type, object> services = new();
     double fixedAccumulator;
     bool shutDown;
@@ -137,6 +137,7 @@ public sealed class Runtime : IDisposable
         Time.time = (float)gameTime;
 
         Input.BeginFrame();
+        RunSystems(FramePhase.Input);
         FixedSteps(scaled);
 
         RunStarts();

@@ -52,6 +52,12 @@ public abstract class Behaviour : Component
     protected internal virtual void OnBeforeTransformParentChanged() { }
     /// <summary>Just after this behaviour's object moved to another parent.</summary>
     protected internal virtual void OnTransformParentChanged() { }
+    /// <summary>A trigger contact with <paramref name="other"/> began in this fixed step.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    /// <summary>A trigger contact with <paramref name="other"/> goes on in this fixed step.</summary>
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    /// <summary>A trigger contact with <paramref name="other"/> ended (it moved away, or was switched off or destroyed).</summary>
+    protected internal virtual void OnTriggerExit(Collider other) { }
 
     // --- routines --------------------------------------------------------------------------------
 

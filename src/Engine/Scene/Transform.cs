@@ -42,7 +42,8 @@ public class Transform : Component
 
     public IReadOnlyList<Transform> Children => children;
 
-    public Vector3 localPosition
+    /// <summary>Virtual so that a user-interface rectangle can derive it from its anchored layout.</summary>
+    public virtual Vector3 localPosition
     {
         get => localPositionValue;
         set { localPositionValue = value; MarkDirty(); }
@@ -280,7 +281,7 @@ public class Transform : Component
 
     // --- internals ------------------------------------------------------------------------------
 
-    void MarkDirty()
+    internal void MarkDirty()
     {
         Version++;
         if (worldDirty) { MarkChildrenDirty(); return; }
@@ -304,7 +305,7 @@ public class Transform : Component
 
     void UpdateWorld()
     {
-        var local = Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) * Matrix4x4.CreateTranslation(localPositionValue);
+        var local = Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) * Matrix4x4.CreateTranslation(localPosition);
         localToWorld = parentRef == null ? local : local * parentRef.localToWorldMatrix;
         worldDirty = false;
     }

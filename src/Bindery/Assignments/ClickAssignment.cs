@@ -6,7 +6,7 @@ public sealed class ClickAssignment : Assignment
     public override bool AttachViewModel()
     {
         bool attached = base.AttachViewModel();
-        if (attached) Builtin.AddClickEvent(view.gameObject, () => Eval());
+        if (attached) Builtin.AddClickEvent(view.gameObject, () => Eval(), this);
         return attached;
     }
 

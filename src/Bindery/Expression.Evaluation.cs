@@ -8,6 +8,11 @@ namespace Bindery;
 
 public sealed partial class Expression
 {
+    // Comparisons hand back these two boxes instead of a new one each time a binding runs.
+    static readonly object True = true, False = false;
+
+    static object Box(bool b) => b ? True : False;
+
     /// <summary>How each operator evaluates its node.</summary>
     public static readonly Dictionary<OP, Func<BaseExpression, object?>> opCalls = new()
     {
@@ -16,20 +21,20 @@ public sealed partial class Expression
         [OP.member] = n => Member(n.hss[0].Eval(), n.hss[1].Eval()),
         [OP.call] = n => Call(n),
         [OP.neg] = n => -ToNumber(n.hss[0].Eval()),
-        [OP.invert] = n => !ToBoolean(n.hss[0].Eval()),
+        [OP.invert] = n => Box(!ToBoolean(n.hss[0].Eval())),
         [OP.mul] = n => ToNumber(n.hss[0].Eval()) * ToNumber(n.hss[1].Eval()),
         [OP.div] = n => ToNumber(n.hss[0].Eval()) / ToNumber(n.hss[1].Eval()),
         [OP.mod] = n => ToNumber(n.hss[0].Eval()) % ToNumber(n.hss[1].Eval()),
         [OP.add] = n => Add(n.hss[0].Eval(), n.hss[1].Eval()),
         [OP.sub] = n => ToNumber(n.hss[0].Eval()) - ToNumber(n.hss[1].Eval()),
-        [OP.gt] = n => ToNumber(n.hss[0].Eval()) > ToNumber(n.hss[1].Eval()),
-        [OP.gte] = n => ToNumber(n.hss[0].Eval()) >= ToNumber(n.hss[1].Eval()),
-        [OP.lt] = n => ToNumber(n.hss[0].Eval()) < ToNumber(n.hss[1].Eval()),
-        [OP.lte] = n => ToNumber(n.hss[0].Eval()) <= ToNumber(n.hss[1].Eval()),
-        [OP.eq] = n => AreEqual(n.hss[0].Eval(), n.hss[1].Eval()),
-        [OP.ne] = n => !AreEqual(n.hss[0].Eval(), n.hss[1].Eval()),
-        [OP.land] = n => ToBoolean(n.hss[0].Eval()) && ToBoolean(n.hss[1].Eval()),
-        [OP.lor] = n => ToBoolean(n.hss[0].Eval()) || ToBoolean(n.hss[1].Eval()),
+        [OP.gt] = n => Box(ToNumber(n.hss[0].Eval()) > ToNumber(n.hss[1].Eval())),
+        [OP.gte] = n => Box(ToNumber(n.hss[0].Eval()) >= ToNumber(n.hss[1].Eval())),
+        [OP.lt] = n => Box(ToNumber(n.hss[0].Eval()) < ToNumber(n.hss[1].Eval())),
+        [OP.lte] = n => Box(ToNumber(n.hss[0].Eval()) <= ToNumber(n.hss[1].Eval())),
+        [OP.eq] = n => Box(AreEqual(n.hss[0].Eval(), n.hss[1].Eval())),
+        [OP.ne] = n => Box(!AreEqual(n.hss[0].Eval(), n.hss[1].Eval())),
+        [OP.land] = n => Box(ToBoolean(n.hss[0].Eval()) && ToBoolean(n.hss[1].Eval())),
+        [OP.lor] = n => Box(ToBoolean(n.hss[0].Eval()) || ToBoolean(n.hss[1].Eval())),
         [OP.ternary] = n => IsTrue(n.hss[0].Eval()) ? n.hss[1].Eval() : n.hss[2].Eval(),
     };
 

@@ -10,12 +10,15 @@ public sealed class AttributeAssignment : Assignment
     public readonly object target;
     public readonly MethodInfo method;
     public readonly Type[] types;
+    readonly object?[] call;
+    readonly object?[] single = new object?[1];
 
     public AttributeAssignment(object target, MethodInfo method)
     {
         this.target = target;
         this.method = method;
         types = Array.ConvertAll(method.GetParameters(), p => p.ParameterType);
+        call = new object?[types.Length];
     }
 
     public override bool AttachViewModel()
@@ -35,10 +38,10 @@ public sealed class AttributeAssignment : Assignment
         try
         {
             var value = Eval();
+            single[0] = value;
             IList arguments = types.Length == 1
-                ? new[] { value }
+                ? single
                 : value as IList ?? throw new InvalidOperationException("a method of " + types.Length + " parameters needs a list of values");
-            var call = new object?[types.Length];
             for (int i = 0; i < types.Length; i++)
             {
                 if (i >= arguments.Count) throw new InvalidOperationException("too few values for " + method.Name);
@@ -48,6 +51,7 @@ public sealed class AttributeAssignment : Assignment
             }
             try { method.Invoke(method.IsStatic ? null : target, call); }
             catch (TargetInvocationException e) when (e.InnerException != null) { throw e.InnerException; }
+            finally { Array.Clear(call); single[0] = null; }
         }
         catch (Exception e)
         {

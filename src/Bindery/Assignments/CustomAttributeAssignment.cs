@@ -8,6 +8,7 @@ public sealed class CustomAttributeAssignment : Assignment
 {
     public readonly MethodInfo method;
     public readonly Type? parameterType;
+    readonly object?[] call = new object?[2]; // reused: a flush must not allocate per binding
 
     public CustomAttributeAssignment(MethodInfo setter)
     {
@@ -34,8 +35,11 @@ public sealed class CustomAttributeAssignment : Assignment
         {
             var value = Eval() ?? throw new InvalidOperationException("no value for '" + argument + "'");
             if (value.GetType() != parameterType) value = AttributeAssignment.Converted(value, parameterType!, argument)!;
-            try { method.Invoke(null, new[] { view.gameObject, value }); }
+            call[0] = view.gameObject;
+            call[1] = value;
+            try { method.Invoke(null, call); }
             catch (TargetInvocationException e) when (e.InnerException != null) { throw e.InnerException; }
+            finally { call[0] = call[1] = null; }
         }
         catch (Exception e)
         {

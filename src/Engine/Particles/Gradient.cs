@@ -4,6 +4,10 @@ namespace Engine;
 /// Colour over a 0..1 time: colour keys give red, green and blue, alpha keys the opacity, each clamped
 /// to its first and last key. No keys at all give opaque white.
 /// </summary>
+/// <remarks>
+/// In files: <c>[[0, "#FFFFFF"], [1, "#FFFFFF00"]]</c> (each key sets colour and alpha), or
+/// <c>{"colorKeys": [[0, "#FF0000"]], "alphaKeys": [[0, 1], [1, 0]], "mode": "Fixed"}</c>, or one colour.
+/// </remarks>
 [Serializable]
 public sealed class Gradient
 {

@@ -8,6 +8,8 @@ namespace Engine;
 /// Start values of a particle system evaluate it at the system's normalised playback time; over-lifetime
 /// values at the particle's normalised age. <c>random</c> picks the point between the lower and upper
 /// bound, 0 giving the lower and 1 the upper.
+/// In files: <c>1.5</c>, <c>[0.5, 1.0]</c>, <c>{"constant": 1.5}</c>, <c>{"min": 0.5, "max": 1}</c>,
+/// <c>{"curve": [[0, 0], [1, 1]], "multiplier": 2}</c> or <c>{"curveMin": KEYS, "curveMax": KEYS}</c> (see <see cref="ParticleJson"/>).
 /// </remarks>
 [Serializable]
 public sealed class MinMaxCurve

@@ -4,6 +4,11 @@ namespace Engine;
 /// A colour that may vary: one colour, a random blend of two, a gradient over a 0..1 time, a random blend
 /// of two gradients, or a random point of one gradient per particle.
 /// </summary>
+/// <remarks>
+/// In files: <c>"#FFCC00"</c>, <c>["#FF0000", "#0000FF"]</c>, <c>{"color": C}</c>, <c>{"min": C, "max": C}</c>,
+/// <c>{"gradient": G}</c>, <c>{"gradientMin": G, "gradientMax": G}</c> or <c>{"gradient": G, "random": true}</c>
+/// (see <see cref="ParticleJson"/>).
+/// </remarks>
 [Serializable]
 public sealed class MinMaxGradient
 {

@@ -11,6 +11,7 @@ namespace Engine;
 public struct Particle
 {
     public Vector3 position;
+    /// <summary>Its own velocity (start speed plus gravity); the velocity-over-lifetime module comes on top.</summary>
     public Vector3 velocity;
     /// <summary>Degrees about the view axis.</summary>
     public float rotation;

@@ -103,8 +103,6 @@ internal static class ParticleJson
         return instance;
     }
 
-    // --- numbers ----------------------------------------------------------------------------------
-
     const string CurveForms = "expected a number, [min, max], or an object with \"constant\", \"min\"/\"max\", \"curve\" or \"curveMin\"/\"curveMax\"";
 
     static MinMaxCurve ReadCurve(JsonElement json, ReadContext context)
@@ -165,8 +163,6 @@ internal static class ParticleJson
 
     static float Number(JsonElement json, string name) =>
         json.ValueKind == JsonValueKind.Number ? json.GetSingle() : throw new FormatException("\"" + name + "\" must be a number");
-
-    // --- colours ----------------------------------------------------------------------------------
 
     const string GradientForms = "expected a colour, [colour, colour], or an object with \"color\", \"min\"/\"max\", \"gradient\" or \"gradientMin\"/\"gradientMax\"";
 
@@ -300,8 +296,6 @@ internal static class ParticleJson
     }
 
     static Color ReadColor(JsonElement json, ReadContext context) => (Color)ObjectReader.ConvertValue(json, typeof(Color), context)!;
-
-    // --- bursts -----------------------------------------------------------------------------------
 
     static ParticleBurst ReadBurst(JsonElement json, ReadContext context)
     {

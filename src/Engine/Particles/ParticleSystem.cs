@@ -10,7 +10,7 @@ namespace Engine;
 /// </summary>
 /// <remarks>
 /// Play, Stop, Clear and Pause act on the particle systems of the child objects too unless told otherwise.
-/// A system played or stopped by code before its object first becomes active keeps that state: its
+/// A system played or stopped by code before its object becomes active keeps that state: its
 /// <see cref="ParticleMainModule.playOnAwake"/> does not override it. Deactivating the object clears the
 /// system and stops it.
 /// What a renderer reads: <see cref="particleCount"/>, <see cref="Particles"/> (positions in the simulation
@@ -90,8 +90,6 @@ public sealed class ParticleSystem : Behaviour, IRegistered
     }
 
     float Duration => main.duration >= MinDuration ? main.duration : MinDuration;
-
-    // --- control ----------------------------------------------------------------------------------
 
     /// <summary>Starts the cycle from its beginning; a paused system resumes; a system already emitting goes on.</summary>
     public void Play(bool withChildren = true) => Apply(ParticleCommand.Play, withChildren, default);
@@ -201,8 +199,6 @@ public sealed class ParticleSystem : Behaviour, IRegistered
         seeded = true;
     }
 
-    // --- lifecycle --------------------------------------------------------------------------------
-
     protected internal override void OnEnable()
     {
         simulation = ParticleSimulation.Get();
@@ -220,8 +216,6 @@ public sealed class ParticleSystem : Behaviour, IRegistered
     }
 
     protected internal override void OnDestroy() => store.Release();
-
-    // --- simulation -------------------------------------------------------------------------------
 
     internal void Step(float scaledDelta, float unscaledDelta)
     {

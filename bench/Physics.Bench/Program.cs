@@ -8,7 +8,7 @@ using Physics.Bench;
 int bugs = ArgInt(args, "--bugs", 60);
 int bullets = ArgInt(args, "--bullets", 300);
 int steps = ArgInt(args, "--steps", 1000);
-int warmup = ArgInt(args, "--warmup", 300);
+int warmup = ArgInt(args, "--warmup", 2000);
 
 var durations = new long[steps];
 int recorded = -1;

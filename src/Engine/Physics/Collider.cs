@@ -17,18 +17,18 @@ public abstract class Collider : Behaviour
     bool warnedLayer, warnedShape;
 
     /// <summary>The rigidbody of this object or the nearest ancestor that has one.</summary>
-    public Rigidbody? attachedRigidbody
+    public Rigidbody? attachedRigidbody => BodyAbove(transform);
+
+    /// <summary>The first live rigidbody on this transform's object or an ancestor's.</summary>
+    internal static Rigidbody? BodyAbove(Transform? t)
     {
-        get
+        for (; t is not null; t = t.parentRef)
         {
-            for (var t = transform; t is not null; t = t.parentRef)
-            {
-                var components = t.gameObject.components;
-                for (int i = 0; i < components.Count; i++)
-                    if (components[i] is Rigidbody body && !body.IsDestroyed) return body;
-            }
-            return null;
+            var components = t.gameObject.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody body && !body.IsDestroyed) return body;
         }
+        return null;
     }
 
     /// <summary>The world-space box around the shape, as it stands now.</summary>

@@ -7,7 +7,8 @@ namespace Engine;
 /// </summary>
 internal sealed class ContactDispatcher
 {
-    readonly List<Behaviour> listeners = new(16);
+    Behaviour[] listeners = new Behaviour[16];
+    int listenerCount;
 
     public void Send(in ContactEvent e)
     {
@@ -21,13 +22,15 @@ internal sealed class ContactDispatcher
 
     void SendTo(Collider self, Collider other, ContactPhase phase)
     {
-        var own = self.gameObject;
-        Collect(own);
-        var body = self.attachedRigidbody;
-        if (body is not null && !ReferenceEquals(body.gameObject, own)) Collect(body.gameObject);
-        for (int i = 0; i < listeners.Count; i++)
+        if (!Collect(self.gameObject))
+        {
+            var body = Collider.BodyAbove(self.transform.parentRef);
+            if (body is not null) Collect(body.gameObject);
+        }
+        for (int i = 0; i < listenerCount; i++)
         {
             var b = listeners[i];
+            listeners[i] = null!;
             if (!b.isActiveAndEnabled) continue;
             try
             {
@@ -40,14 +43,28 @@ internal sealed class ContactDispatcher
             }
             catch (Exception ex) { Log.Exception("[" + b.GetType().Name + ".OnTrigger" + phase + "]", ex); }
         }
-        listeners.Clear();
+        listenerCount = 0;
     }
 
-    // Copied first, so that handlers adding or destroying components do not shift the walk.
-    void Collect(GameObject go)
+    /// <summary>
+    /// Takes the object's live behaviours, copied first so that handlers adding or destroying components do not
+    /// shift the walk; true when the object carries a rigidbody itself.
+    /// </summary>
+    bool Collect(GameObject go)
     {
+        bool hasBody = false;
         var components = go.components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b && b.isOn && !b.IsDestroyed) listeners.Add(b);
+        {
+            var c = components[i];
+            if (c is Behaviour b)
+            {
+                if (!b.isOn || b.IsDestroyed) continue;
+                if (listenerCount == listeners.Length) Array.Resize(ref listeners, listenerCount * 2);
+                listeners[listenerCount++] = b;
+            }
+            else if (c is Rigidbody && !c.IsDestroyed) hasBody = true;
+        }
+        return hasBody;
     }
 }

@@ -7,7 +7,9 @@ public static class Physics
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {
         if (!Valid(layer1, layer2, "IgnoreLayerCollision")) return;
-        PhysicsWorld.Current?.layers.Set(layer1, layer2, !ignore);
+        var world = PhysicsWorld.Current;
+        if (world == null) Log.Warning("[Physics] IgnoreLayerCollision: no engine is running");
+        else world.layers.Set(layer1, layer2, !ignore);
     }
 
     /// <summary>True when the two layers do not touch; also for a layer outside 0 to 31.</summary>

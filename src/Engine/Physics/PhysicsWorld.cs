@@ -21,16 +21,12 @@ internal sealed class PhysicsWorld
     Proxy[] proxies = new Proxy[256];
     WorldShape[] shapes = new WorldShape[256];
     Collider[] stepped = new Collider[256];
-    int[] order = new int[256];
-    long[] orderKeys = new long[256];
     int lastId;
 
     PhysicsWorld(Runtime runtime) => runtime.AddSystem(FramePhase.FixedStep, Step);
 
     /// <summary>The running engine's world, made on first use; null when no engine runs.</summary>
     public static PhysicsWorld? Current => Runtime.Current?.GetService(Create);
-
-    public ContactGrid Grid => grid;
 
     public int ColliderCount => colliders.Count;
 
@@ -65,7 +61,7 @@ internal sealed class PhysicsWorld
     {
         if (lastId == int.MaxValue)
         {
-            // Billions of registrations later: start the ids over; the contacts then in place end and begin again.
+            // Billions of registrations later: number the colliders afresh; contacts then in place are reported as begun again.
             lastId = 0;
             contacts.Clear();
             foreach (var c in colliders) c.registrationId = c.contactId = ++lastId;
@@ -77,8 +73,6 @@ internal sealed class PhysicsWorld
     {
         int count = Gather();
         grid.FindPairs(proxies, count, pairs);
-
-        contacts.BeginStep();
         for (int p = 0; p < pairs.Count; p++)
         {
             var (i, j) = pairs[p];
@@ -86,34 +80,17 @@ internal sealed class PhysicsWorld
             var a = stepped[i];
             var b = stepped[j];
             if (Collider.SameBody(a, b)) continue;
-            contacts.Touch(a, b, touches);
+            contacts.Touch(a, b);
         }
-        contacts.EndStale(exits);
+        contacts.Resolve(exits, touches);
         pairs.Clear();
         Array.Clear(stepped, 0, count);
 
         // Handlers may switch colliders off or destroy them; the buffers hold what this step found.
-        SendInOrder(exits);
-        SendInOrder(touches);
-    }
-
-    /// <summary>Sends the events by pair key, so that contacts of older colliders come first, then empties the buffer.</summary>
-    void SendInOrder(GrowBuffer<ContactEvent> events)
-    {
-        int n = events.Count;
-        if (order.Length < n)
-        {
-            order = new int[Math.Max(n, order.Length * 2)];
-            orderKeys = new long[order.Length];
-        }
-        for (int e = 0; e < n; e++)
-        {
-            order[e] = e;
-            orderKeys[e] = events[e].key;
-        }
-        Array.Sort(orderKeys, order, 0, n);
-        for (int e = 0; e < n; e++) dispatcher.Send(events[order[e]]);
-        events.Clear();
+        for (int e = 0; e < exits.Count; e++) dispatcher.Send(exits[e]);
+        for (int e = 0; e < touches.Count; e++) dispatcher.Send(touches[e]);
+        exits.Clear();
+        touches.Clear();
     }
 
     int Gather()

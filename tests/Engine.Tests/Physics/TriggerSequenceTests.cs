@@ -239,4 +239,38 @@ public class TriggerSequenceTests
         scene.Host.Step(3);
         Assert.Empty(TriggerLog.Journal);
     }
+
+    [Fact]
+    public void Colliders_that_come_and_go_leave_nothing_behind()
+    {
+        using var scene = new TriggerScene();
+        TriggerScene.Sphere("T", 0f, 2f, layer: Layers.Bug);
+        var random = new Random(3);
+        var live = new List<GameObject>();
+        for (int round = 0; round < 30; round++)
+        {
+            for (int i = 0; i < 5; i++) live.Add(TriggerScene.Sphere("S", (float)random.NextDouble() * 6f - 3f, 0.2f, layer: Layers.Bullet));
+            scene.Step();
+            // Destroy from anywhere in the list, so that the world's list is reordered as it shrinks.
+            for (int i = 0; i < 4 && live.Count > 0; i++)
+            {
+                int k = random.Next(live.Count);
+                EngineObject.DestroyImmediate(live[k]);
+                live.RemoveAt(k);
+            }
+        }
+        scene.Step();
+        var world = PhysicsWorld.Current!;
+        Assert.Equal(live.Count + 1, world.ColliderCount);
+        int touching = live.Count(go => MathF.Abs(go.transform.position.X) < 2.2f);
+        Assert.Equal(touching, world.ContactCount);
+
+        foreach (var go in live) EngineObject.DestroyImmediate(go);
+        TriggerLog.Journal.Clear();
+        scene.Step();
+        Assert.Equal(touching, TriggerLog.Journal.Count(e => e == "T-S(gone)"));
+        scene.Step();
+        Assert.Equal(1, world.ColliderCount);
+        Assert.Equal(0, world.ContactCount);
+    }
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Reflection;
-using System.Runtime.ExceptionServices;
 using Engine;
 
 namespace Bindery;
@@ -146,14 +145,6 @@ public sealed partial class Expression
             else if (parameters[i].HasDefaultValue) values[i] = parameters[i].DefaultValue;
             else values[i] = type.IsValueType ? Activator.CreateInstance(type) : null;
         }
-        try
-        {
-            return method.Invoke(target, values);
-        }
-        catch (TargetInvocationException e) when (e.InnerException != null)
-        {
-            ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-            throw;
-        }
+        return Invoker.Call(method, target, values);
     }
 }

@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Runtime.ExceptionServices;
 using System.Text.RegularExpressions;
 using Engine;
 
@@ -51,12 +50,5 @@ public sealed partial class ViewModel
         }
     }
 
-    static void Invoke(MethodInfo handler, params object?[] arguments)
-    {
-        try { handler.Invoke(null, arguments); }
-        catch (TargetInvocationException e) when (e.InnerException != null)
-        {
-            ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-        }
-    }
+    static void Invoke(MethodInfo handler, params object?[] arguments) => Invoker.Call(handler, null, arguments);
 }

@@ -49,8 +49,7 @@ public sealed class AttributeAssignment : Assignment
                 if (a == null) return;
                 call[i] = a.GetType() == types[i] ? a : Converted(a, types[i], argument);
             }
-            try { method.Invoke(method.IsStatic ? null : target, call); }
-            catch (TargetInvocationException e) when (e.InnerException != null) { throw e.InnerException; }
+            try { Invoker.Call(method, target, call); }
             finally { Array.Clear(call); single[0] = null; }
         }
         catch (Exception e)

@@ -37,8 +37,7 @@ public sealed class CustomAttributeAssignment : Assignment
             if (value.GetType() != parameterType) value = AttributeAssignment.Converted(value, parameterType!, argument)!;
             call[0] = view.gameObject;
             call[1] = value;
-            try { method.Invoke(null, call); }
-            catch (TargetInvocationException e) when (e.InnerException != null) { throw e.InnerException; }
+            try { Invoker.Call(method, null, call); }
             finally { call[0] = call[1] = null; }
         }
         catch (Exception e)

@@ -19,11 +19,7 @@ public static class Messages
             var method = Find(b.GetType(), methodName);
             if (method == null) continue;
             called++;
-            try { method.Invoke(b, null); }
-            catch (TargetInvocationException e) when (e.InnerException != null)
-            {
-                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-            }
+            Invoker.Call(method, b, null);
         }
         return called;
     }

@@ -79,6 +79,8 @@ public class RectTransform : Transform
         get => anchoredPositionValue - sizeDeltaValue * pivotValue;
         set
         {
+            // Copies write the offsets after the size and position they derive from: keep those exact.
+            if (value == offsetMin) return;
             var max = offsetMax;
             sizeDelta = max - value;
             anchoredPosition = value + sizeDeltaValue * pivotValue;
@@ -92,6 +94,7 @@ public class RectTransform : Transform
         get => anchoredPositionValue + sizeDeltaValue * (Vector2.One - pivotValue);
         set
         {
+            if (value == offsetMax) return;
             var min = offsetMin;
             sizeDelta = value - min;
             anchoredPosition = min + sizeDeltaValue * pivotValue;

@@ -110,7 +110,8 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     {
         if (eventData.button != 0 || !isActiveAndEnabled || content == null) return;
         UpdateBounds();
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.position, null, out pointerStartLocal);
+        // From where the finger went down, so the content does not lag by the drag threshold.
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.pressPosition, null, out pointerStartLocal);
         contentStartPosition = content.anchoredPosition;
         dragging = true;
     }

@@ -18,6 +18,7 @@ internal static class MeshBuilder
     {
         var v = new List<Vector3>();
         var n = new List<Vector3>();
+        var uv = new List<Vector2>();
         var t = new List<int>();
         Vector3[] axes = { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
         foreach (var normal in axes)
@@ -29,17 +30,19 @@ internal static class MeshBuilder
             {
                 v.Add((normal + u * a + side * b) * 0.5f);
                 n.Add(normal);
+                uv.Add(new Vector2((a + 1f) * 0.5f, (b + 1f) * 0.5f));
             }
             t.AddRange(new[] { start, start + 2, start + 1, start, start + 3, start + 2 });
         }
-        return Mesh.FromBuilt(PrimitiveShape.Box, "Box", v, n, t);
+        return Mesh.FromBuilt(PrimitiveShape.Box, "Box", v, n, uv, t);
     }
 
     static Mesh Quad()
     {
         var v = new List<Vector3> { new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0.5f, 0.5f, 0), new(-0.5f, 0.5f, 0) };
         var n = new List<Vector3> { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ };
-        return Mesh.FromBuilt(PrimitiveShape.Quad, "Quad", v, n, new List<int> { 0, 2, 1, 0, 3, 2 });
+        var uv = new List<Vector2> { new(0, 0), new(1, 0), new(1, 1), new(0, 1) };
+        return Mesh.FromBuilt(PrimitiveShape.Quad, "Quad", v, n, uv, new List<int> { 0, 2, 1, 0, 3, 2 });
     }
 
     /// <summary>A sphere, or with a half-height stretch a capsule along y.</summary>
@@ -47,6 +50,7 @@ internal static class MeshBuilder
     {
         var v = new List<Vector3>();
         var n = new List<Vector3>();
+        var uv = new List<Vector2>();
         var t = new List<int>();
         float r = stretch > 0 ? radius * 0.5f : radius;
         for (int i = 0; i <= stacks; i++)
@@ -60,6 +64,7 @@ internal static class MeshBuilder
                 var normal = new Vector3(ring * MathF.Cos(theta), y, ring * MathF.Sin(theta));
                 v.Add(normal * r + new Vector3(0, offset, 0));
                 n.Add(normal);
+                uv.Add(new Vector2((float)j / slices, 1f - (float)i / stacks));
             }
         }
         for (int i = 0; i < stacks; i++)
@@ -68,20 +73,21 @@ internal static class MeshBuilder
                 int a = i * (slices + 1) + j, b = a + slices + 1;
                 t.AddRange(new[] { a, a + 1, b, b, a + 1, b + 1 });
             }
-        return Mesh.FromBuilt(stretch > 0 ? PrimitiveShape.Capsule : PrimitiveShape.Sphere, stretch > 0 ? "Capsule" : "Sphere", v, n, t);
+        return Mesh.FromBuilt(stretch > 0 ? PrimitiveShape.Capsule : PrimitiveShape.Sphere, stretch > 0 ? "Capsule" : "Sphere", v, n, uv, t);
     }
 
     static Mesh Cylinder(int slices)
     {
         var v = new List<Vector3>();
         var n = new List<Vector3>();
+        var uv = new List<Vector2>();
         var t = new List<int>();
         for (int j = 0; j <= slices; j++)
         {
             float theta = 2f * MathF.PI * j / slices;
             var dir = new Vector3(MathF.Cos(theta), 0, MathF.Sin(theta));
-            v.Add(dir * 0.5f + new Vector3(0, -0.5f, 0)); n.Add(dir);
-            v.Add(dir * 0.5f + new Vector3(0, 0.5f, 0)); n.Add(dir);
+            v.Add(dir * 0.5f + new Vector3(0, -0.5f, 0)); n.Add(dir); uv.Add(new Vector2((float)j / slices, 0f));
+            v.Add(dir * 0.5f + new Vector3(0, 0.5f, 0)); n.Add(dir); uv.Add(new Vector2((float)j / slices, 1f));
         }
         for (int j = 0; j < slices; j++)
         {
@@ -91,16 +97,17 @@ internal static class MeshBuilder
         foreach (var (y, normal) in new[] { (0.5f, Vector3.UnitY), (-0.5f, -Vector3.UnitY) })
         {
             int centre = v.Count;
-            v.Add(new Vector3(0, y, 0)); n.Add(normal);
+            v.Add(new Vector3(0, y, 0)); n.Add(normal); uv.Add(new Vector2(0.5f, 0.5f));
             for (int j = 0; j <= slices; j++)
             {
                 float theta = 2f * MathF.PI * j / slices;
                 v.Add(new Vector3(MathF.Cos(theta) * 0.5f, y, MathF.Sin(theta) * 0.5f)); n.Add(normal);
+                uv.Add(new Vector2(MathF.Cos(theta) * 0.5f + 0.5f, MathF.Sin(theta) * 0.5f + 0.5f));
             }
             for (int j = 0; j < slices; j++)
                 if (y > 0) t.AddRange(new[] { centre, centre + j + 2, centre + j + 1 });
                 else t.AddRange(new[] { centre, centre + j + 1, centre + j + 2 });
         }
-        return Mesh.FromBuilt(PrimitiveShape.Cylinder, "Cylinder", v, n, t);
+        return Mesh.FromBuilt(PrimitiveShape.Cylinder, "Cylinder", v, n, uv, t);
     }
 }

@@ -1,11 +1,11 @@
 namespace Engine;
 
-/// <summary>Draws the object's mesh with a material; the colour field is a shortcut for simple scenes.</summary>
-public sealed class MeshRenderer : Behaviour
+/// <summary>Draws the object's mesh (its <see cref="MeshFilter"/>) with its materials; the colour multiplies the first one's.</summary>
+public sealed class MeshRenderer : Renderer
 {
-    public Material? material;
+    /// <summary>A tint over the material's main colour, for simple scenes that set no material.</summary>
     public Color color = Color.white;
 
-    /// <summary>The colour to draw with: the material's main colour when a material is set.</summary>
-    public Color drawColor => material is not null ? material.color * color : color;
+    /// <summary>The colour to draw with: the material's main colour when a material is set, times <see cref="color"/>.</summary>
+    public Color drawColor => sharedMaterial is { } m ? m.color * color : color;
 }

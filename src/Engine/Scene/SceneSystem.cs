@@ -91,6 +91,7 @@ internal sealed class SceneSystem
         }
         var scene = new Scene(op.sceneName) { isLive = true };
         active = scene;
+        Time.levelLoadTime = Time.time;
         if (op.built != null)
         {
             foreach (var root in op.built) scene.AddRoot(root);

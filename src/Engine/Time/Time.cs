@@ -15,6 +15,11 @@ public static class Time
 
     public static float unscaledTime { get; internal set; }
 
+    /// <summary>Game time since the active scene was loaded.</summary>
+    public static float timeSinceLevelLoad => time - levelLoadTime;
+
+    internal static float levelLoadTime;
+
     /// <summary>Real seconds since the engine started, read from the clock at call time.</summary>
     public static float realtimeSinceStartup => (float)realtimeSinceStartupAsDouble;
 
@@ -56,7 +61,7 @@ public static class Time
 
     internal static void Reset()
     {
-        deltaTime = unscaledDeltaTime = time = unscaledTime = fixedTime = 0f;
+        deltaTime = unscaledDeltaTime = time = unscaledTime = fixedTime = levelLoadTime = 0f;
         frameCount = 0;
         scale = 1f;
         fixedDeltaTime = DefaultFixedDeltaTime;

@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>How baked and real-time shadows meet. Stored for the game; the renderer draws no shadow maps.</summary>
+public enum ShadowmaskMode { Shadowmask, DistanceShadowmask }

@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>How <see cref="CombinedShape"/> joins two shapes.</summary>
+internal enum ShapeOperation { Union, Cut, Intersect }

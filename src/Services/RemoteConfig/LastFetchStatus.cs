@@ -1,0 +1,4 @@
+namespace Services;
+
+/// <summary>How the last remote-configuration fetch ended.</summary>
+public enum LastFetchStatus { Success, Failure, Pending }

@@ -24,6 +24,7 @@ internal sealed class DesktopHost
     readonly DesktopOptions options;
     readonly RaylibInput input = new();
     readonly SceneRenderer renderer = new();
+    readonly List<string> captures = new(1);
     volatile bool stopRequested;
     string? lastFrameError;
     bool? screenshotWritten; // null until the screenshot was tried
@@ -76,6 +77,15 @@ internal sealed class DesktopHost
         AudioMixer.For(runtime).Attach(audio);
         Log.Info("[Desktop] window " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight() + ", picture " + box.Width + "x" + box.Height
                  + (runtime.Options.DataDir is { } dir ? ", data in " + dir : ", save kept in memory"));
+        renderer.ShowStats = options.Dev;
+        try
+        {
+            renderer.Start();
+        }
+        catch (Exception e)
+        {
+            Log.Exception("[Renderer] start-up", e);
+        }
         try
         {
             runtime.Boot(GameAssemblies());
@@ -173,6 +183,10 @@ internal sealed class DesktopHost
         Rlgl.EnableColorBlend();
         if (capture) screenshotWritten = WriteScreenshot(options.Screenshot!);
         Raylib.EndDrawing();
+        // The game's own screenshots (the developer console) are of the picture, into the data folder.
+        ScreenCapture.TakePending(captures);
+        foreach (var path in captures) renderer.WritePicture(path);
+        captures.Clear();
     }
 
     static bool WriteScreenshot(string path)

@@ -5,7 +5,7 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// A mesh uploaded to the GPU with the shared instance buffer bound to its instance attributes, so one call
+/// A mesh uploaded to the GPU whose instance attributes read the frame's instance buffer, so one call
 /// draws any number of copies. Meshes of more than 65 535 vertices are drawn unindexed (Rlgl's indices are 16-bit).
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
@@ -26,7 +26,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public bool Indexed { get; }
 
-    public static GpuMesh? Upload(Mesh mesh, uint instanceBuffer)
+    public static GpuMesh? Upload(Mesh mesh)
     {
         var positions = mesh.vertices;
         var triangles = mesh.triangles;
@@ -82,30 +82,28 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexAttribute(3);
         if (indexed)
             fixed (ushort* ix = indices) ebo = Rlgl.LoadVertexBufferElement(ix, indexCount * sizeof(ushort), false);
-        BindInstances(instanceBuffer);
+        for (uint location = 4; location <= 11; location++)
+        {
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttributeDivisor(location, 1);
+        }
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         return new GpuMesh(vao, vbo, ebo, indexCount, indexed);
     }
 
-    // Locations 4 to 11: the model matrix's four rows, colour, emission, extra, texture window.
-    static void BindInstances(uint instanceBuffer)
-    {
-        Rlgl.EnableVertexBuffer(instanceBuffer);
-        for (uint location = 4; location <= 11; location++)
-        {
-            Rlgl.SetVertexAttribute(location, 4, GlEnums.Float, false, MeshInstance.Size, (int)(location - 4) * 16);
-            Rlgl.EnableVertexAttribute(location);
-            Rlgl.SetVertexAttributeDivisor(location, 1);
-        }
-    }
-
-    public void Draw(int instances)
+    /// <summary>Draws instances <paramref name="first"/> to first + count − 1 of the instance buffer.</summary>
+    public void Draw(uint instanceBuffer, int first, int instances)
     {
         Rlgl.EnableVertexArray(vao);
+        // Locations 4 to 11 read the instance: the model matrix's four rows, colour, emission, extra, texture window.
+        Rlgl.EnableVertexBuffer(instanceBuffer);
+        for (uint location = 4; location <= 11; location++)
+            Rlgl.SetVertexAttribute(location, 4, GlEnums.Float, false, MeshInstance.Size, first * MeshInstance.Size + (int)(location - 4) * 16);
         if (Indexed) Rlgl.DrawVertexArrayElementsInstanced(0, Count, null, instances);
         else Rlgl.DrawVertexArrayInstanced(0, Count, instances);
         Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
     }
 
     static bool Valid(int index, int count) => (uint)index < (uint)count;

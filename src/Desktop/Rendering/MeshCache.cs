@@ -12,10 +12,7 @@ internal sealed class MeshCache : IDisposable
 
     readonly Dictionary<Mesh, CachedMesh> entries = new(64, ReferenceEqualityComparer.Instance);
     readonly List<Mesh> stale = new(8);
-    readonly uint instanceBuffer;
     int frame;
-
-    public MeshCache(uint instanceBuffer) => this.instanceBuffer = instanceBuffer;
 
     /// <summary>The GPU mesh to draw, or null when the mesh has nothing drawable.</summary>
     public GpuMesh? Get(Mesh mesh)
@@ -36,7 +33,7 @@ internal sealed class MeshCache : IDisposable
     void Rebuild(Mesh mesh, CachedMesh e)
     {
         e.Gpu?.Dispose();
-        e.Gpu = GpuMesh.Upload(mesh, instanceBuffer);
+        e.Gpu = GpuMesh.Upload(mesh);
         e.Version = mesh.Version;
         e.Vertices = mesh.vertices;
         e.Triangles = mesh.triangles;

@@ -5,47 +5,34 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Draws mesh items of the render list: consecutive items with the same program, mesh and texture go out
-/// as one instanced draw (up to <see cref="MaxInstances"/> at a time), whatever their materials, since
-/// the colours travel with each instance.
+/// Records the mesh items of the render list: consecutive items with the same program, mesh and texture
+/// become one instanced draw, whatever their materials, since the colours travel with each instance. All
+/// instances of the frame go to the GPU in one upload before the first draw.
 /// </summary>
 internal sealed unsafe class MeshPass : IDisposable
 {
-    public const int MaxInstances = 1024;
-
-    readonly MeshInstance[] instances = new MeshInstance[MaxInstances];
     readonly ShaderLibrary shaders;
     readonly TextureCache textures;
-    readonly DrawStats stats;
-    readonly uint instanceBuffer;
-    FrameUniforms frame;
-    int frameStamp;
-    readonly int[] programStamps;
-    ShaderProgram? current;
+    readonly DrawQueue queue;
+    MeshInstance[] instances = new MeshInstance[1024];
+    int count;
+    uint instanceBuffer;
+    int capacity;
 
-    public MeshPass(ShaderLibrary shaders, TextureCache textures, DrawStats stats)
+    public MeshPass(ShaderLibrary shaders, TextureCache textures, DrawQueue queue)
     {
         this.shaders = shaders;
         this.textures = textures;
-        this.stats = stats;
-        fixed (MeshInstance* p = instances) instanceBuffer = Rlgl.LoadVertexBuffer(p, MaxInstances * MeshInstance.Size, true);
-        Rlgl.DisableVertexBuffer();
-        Meshes = new MeshCache(instanceBuffer);
-        programStamps = new int[Enum.GetValues<ShaderKind>().Length];
+        this.queue = queue;
+        Meshes = new MeshCache();
     }
 
     public MeshCache Meshes { get; }
 
-    /// <summary>Starts a frame: the uniforms every program gets before its first draw.</summary>
-    public void BeginFrame(in FrameUniforms uniforms)
-    {
-        frame = uniforms;
-        frameStamp++;
-        current = null;
-    }
+    public void BeginFrame() => count = 0;
 
-    /// <summary>Draws the mesh items from <paramref name="start"/> while they stay meshes of the same pass; returns the index after them.</summary>
-    public int Draw(IReadOnlyList<RenderItem> items, int start)
+    /// <summary>Records the mesh items from <paramref name="start"/> while they stay meshes of one pass; returns the index after them.</summary>
+    public int Record(IReadOnlyList<RenderItem> items, int start)
     {
         var pass = items[start].pass;
         int i = start;
@@ -53,8 +40,8 @@ internal sealed unsafe class MeshPass : IDisposable
         {
             var first = items[i];
             int end = i + 1;
-            while (end < items.Count && end - i < MaxInstances && SameBatch(first, items[end])) end++;
-            DrawGroup(items, i, end);
+            while (end < items.Count && SameBatch(first, items[end])) end++;
+            RecordGroup(items, i, end);
             i = end;
         }
         return i;
@@ -64,41 +51,63 @@ internal sealed unsafe class MeshPass : IDisposable
         b.kind == RenderItemKind.Mesh && b.pass == a.pass && b.shader == a.shader
         && ReferenceEquals(b.mesh, a.mesh) && ReferenceEquals(b.texture, a.texture);
 
-    void DrawGroup(IReadOnlyList<RenderItem> items, int start, int end)
+    void RecordGroup(IReadOnlyList<RenderItem> items, int start, int end)
     {
         var first = items[start];
         var gpu = Meshes.Get(first.mesh!);
         if (gpu == null) return;
+        int n = end - start;
+        if (count + n > instances.Length) Array.Resize(ref instances, Math.Max(count + n, instances.Length * 2));
+        for (int k = 0; k < n; k++) instances[count + k] = InstanceOf(items[start + k]);
         var kind = first.shader == ShaderKind.UIGray ? ShaderKind.Transparent : first.shader;
-        var program = shaders.ForMesh(kind);
-        if (!ReferenceEquals(program, current))
+        queue.Add(new DrawCommand
         {
-            program.Use();
-            current = program;
-            if (programStamps[(int)kind] != frameStamp)
-            {
-                program.SetFrame(frame);
-                programStamps[(int)kind] = frameStamp;
-            }
-        }
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(textures.Get(first.texture));
+            Mesh = gpu,
+            Program = shaders.ForMesh(kind),
+            Uniforms = UniformSet.World,
+            Depth = first.pass switch { RenderPass.Background => DepthMode.Off, RenderPass.Opaque => DepthMode.TestAndWrite, _ => DepthMode.Test },
+            // Skies are opaque too: not blending a full-screen quad saves a read of every pixel.
+            Blend = first.pass switch { RenderPass.Opaque or RenderPass.Background => BlendKind.Off, RenderPass.Additive => BlendKind.Additive, _ => BlendKind.Alpha },
+            // Solid meshes show their front faces only; see-through ones may be seen from behind.
+            Cull = first.pass == RenderPass.Opaque,
+            Texture = textures.Get(first.texture),
+            First = count,
+            Count = n,
+        });
+        count += n;
+    }
 
-        int count = end - start;
-        for (int k = 0; k < count; k++) instances[k] = InstanceOf(items[start + k]);
-        fixed (MeshInstance* p = instances) Rlgl.UpdateVertexBuffer(instanceBuffer, p, count * MeshInstance.Size, 0);
-        if (program.IsFallback)
+    /// <summary>Sends the frame's instances; the buffer grows when a frame needs more.</summary>
+    public void Upload()
+    {
+        if (count == 0) return;
+        if (count > capacity)
         {
-            for (int k = 0; k < count; k++)
-            {
-                program.SetFallbackModel(instances[k].Model, frame.ViewProjection);
-                gpu.Draw(1);
-            }
-            stats.Count(count);
+            if (instanceBuffer != 0) Rlgl.UnloadVertexBuffer(instanceBuffer);
+            capacity = Math.Max(1024, instances.Length);
+            fixed (MeshInstance* p = instances) instanceBuffer = Rlgl.LoadVertexBuffer(p, capacity * MeshInstance.Size, true);
+            Rlgl.DisableVertexBuffer();
             return;
         }
-        gpu.Draw(count);
-        stats.Count();
+        fixed (MeshInstance* p = instances) Rlgl.UpdateVertexBuffer(instanceBuffer, p, count * MeshInstance.Size, 0);
+    }
+
+    /// <summary>Carries out a recorded group; the queue has set its program and state.</summary>
+    public void Draw(in DrawCommand c, in FrameUniforms frame)
+    {
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(c.Texture);
+        if (!c.Program.IsFallback)
+        {
+            c.Mesh!.Draw(instanceBuffer, c.First, c.Count);
+            return;
+        }
+        // The default shader reads no instances: one draw per instance with its own matrix.
+        for (int k = 0; k < c.Count; k++)
+        {
+            c.Program.SetFallbackModel(instances[c.First + k].Model, frame.ViewProjection);
+            c.Mesh!.Draw(instanceBuffer, c.First + k, 1);
+        }
     }
 
     static MeshInstance InstanceOf(in RenderItem item)
@@ -124,6 +133,6 @@ internal sealed unsafe class MeshPass : IDisposable
     public void Dispose()
     {
         Meshes.Dispose();
-        Rlgl.UnloadVertexBuffer(instanceBuffer);
+        if (instanceBuffer != 0) Rlgl.UnloadVertexBuffer(instanceBuffer);
     }
 }

@@ -1,61 +1,61 @@
 using System.Numerics;
-using BlendMode = Raylib_cs.BlendMode;
 using Rlgl = Raylib_cs.Rlgl;
 
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Streams triangles (quads, strips, fans) through one dynamic buffer and draws them in as few calls as
-/// the state allows: a call ends only when the picture texture, the blending or the clip rectangle changes,
-/// or the buffer is full. Glyphs sample a second texture unit, so text and pictures share calls.
+/// Collects streamed triangles (quads, strips, fans) for the frame and records them as few draws as the
+/// state allows: a run ends only when the picture texture, the blending, the clip rectangle or the depth
+/// use changes, or a page is full. Glyphs sample other texture units, so text and pictures share runs.
 /// </summary>
-internal sealed unsafe class QuadBatch : IDisposable
+internal sealed class QuadBatch : IDisposable
 {
-    public const int MaxVertices = 16384;
-    const int MaxIndices = MaxVertices * 3 / 2;
-
-    readonly QuadVertex[] vertices = new QuadVertex[MaxVertices];
-    readonly ushort[] indices = new ushort[MaxIndices];
-    readonly uint vao, vbo, ebo;
-    readonly DrawStats stats;
-    int vertexCount, indexCount;
+    readonly List<QuadPage> pages = new(2);
+    readonly DrawQueue queue;
+    QuadPage page;
+    int pageIndex;
+    int runStart;
     ShaderProgram? program;
+    UniformSet uniforms;
+    DepthMode depth;
     uint texture;
     bool additive;
     bool clipped;
     (int x, int y, int w, int h) clip;
 
-    public QuadBatch(DrawStats stats)
+    public QuadBatch(DrawQueue queue)
     {
-        this.stats = stats;
-        vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(vao);
-        fixed (QuadVertex* v = vertices) vbo = Rlgl.LoadVertexBuffer(v, MaxVertices * QuadVertex.Size, true);
-        Rlgl.SetVertexAttribute(0, 3, GlEnums.Float, false, QuadVertex.Size, 0);
-        Rlgl.EnableVertexAttribute(0);
-        Rlgl.SetVertexAttribute(1, 2, GlEnums.Float, false, QuadVertex.Size, 12);
-        Rlgl.EnableVertexAttribute(1);
-        Rlgl.SetVertexAttribute(3, 4, GlEnums.UnsignedByte, true, QuadVertex.Size, 20);
-        Rlgl.EnableVertexAttribute(3);
-        Rlgl.SetVertexAttribute(4, 4, GlEnums.UnsignedByte, true, QuadVertex.Size, 24);
-        Rlgl.EnableVertexAttribute(4);
-        fixed (ushort* i = indices) ebo = Rlgl.LoadVertexBufferElement(i, MaxIndices * sizeof(ushort), true);
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableVertexBuffer();
+        this.queue = queue;
+        page = new QuadPage();
+        pages.Add(page);
     }
 
-    /// <summary>The glyph atlas (unit 1) and the built-in font (unit 2), bound with every call.</summary>
+    /// <summary>The glyph atlas (unit 1) and the built-in font (unit 2), bound for every run.</summary>
     public uint GlyphTexture { get; set; }
 
     public uint FontTexture { get; set; }
 
-    /// <summary>Starts drawing with a program and a frame's uniforms; what was pending is drawn first.</summary>
-    public void Begin(ShaderProgram quads, in FrameUniforms frame)
+    /// <summary>Starts a new frame of recording.</summary>
+    public void BeginFrame()
     {
+        foreach (var p in pages) p.VertexCount = p.IndexCount = 0;
+        pageIndex = 0;
+        page = pages[0];
+        runStart = 0;
+        program = null;
+        texture = 0;
+        additive = false;
+        clipped = false;
+    }
+
+    /// <summary>What follows is drawn with this program, frame and depth use.</summary>
+    public void Begin(ShaderProgram quads, UniformSet set, DepthMode depthMode)
+    {
+        if (ReferenceEquals(program, quads) && uniforms == set && depth == depthMode) return;
         Flush();
         program = quads;
-        quads.Use();
-        quads.SetFrame(frame);
+        uniforms = set;
+        depth = depthMode;
     }
 
     public void SetTexture(uint id)
@@ -81,16 +81,23 @@ internal sealed unsafe class QuadBatch : IDisposable
         clip = (x, y, w, h);
     }
 
-    /// <summary>Makes room for the vertices and indices of one shape; returns the index of its first vertex.</summary>
+    /// <summary>Makes room for one shape; returns the index of its first vertex in the current page.</summary>
     public int Reserve(int vertexNeed, int indexNeed)
     {
-        if (vertexCount + vertexNeed > MaxVertices || indexCount + indexNeed > MaxIndices) Flush();
-        return vertexCount;
+        if (page.VertexCount + vertexNeed > QuadPage.MaxVertices || page.IndexCount + indexNeed > QuadPage.MaxIndices)
+        {
+            Flush();
+            pageIndex++;
+            if (pageIndex == pages.Count) pages.Add(new QuadPage());
+            page = pages[pageIndex];
+            runStart = page.IndexCount;
+        }
+        return page.VertexCount;
     }
 
     public void Vertex(Vector3 position, Vector2 uv, uint color, uint mode)
     {
-        ref var v = ref vertices[vertexCount++];
+        ref var v = ref page.Vertices[page.VertexCount++];
         v.Position = position;
         v.Uv = uv;
         v.Color = color;
@@ -99,9 +106,12 @@ internal sealed unsafe class QuadBatch : IDisposable
 
     public void Triangle(int a, int b, int c)
     {
-        indices[indexCount++] = (ushort)a;
-        indices[indexCount++] = (ushort)b;
-        indices[indexCount++] = (ushort)c;
+        var indices = page.Indices;
+        int n = page.IndexCount;
+        indices[n] = (ushort)a;
+        indices[n + 1] = (ushort)b;
+        indices[n + 2] = (ushort)c;
+        page.IndexCount = n + 3;
     }
 
     /// <summary>Four corners in order around the quad, each with its texture coordinate and colour.</summary>
@@ -121,54 +131,47 @@ internal sealed unsafe class QuadBatch : IDisposable
 
     public static uint Pack(Engine.Color c) => (uint)c.R8 | (uint)c.G8 << 8 | (uint)c.B8 << 16 | (uint)c.A8 << 24;
 
-    public static uint Pack(Engine.Color32 c) => c.r | (uint)c.g << 8 | (uint)c.b << 16 | (uint)c.a << 24;
-
-    /// <summary>Draws what is pending with the current state.</summary>
+    /// <summary>Ends the current run: records a draw of what was added since the last state change.</summary>
     public void Flush()
     {
-        if (indexCount == 0 || program == null)
-        {
-            vertexCount = indexCount = 0;
-            return;
-        }
-        program.Use();
+        int count = page.IndexCount - runStart;
+        if (count > 0 && program != null)
+            queue.Add(new DrawCommand
+            {
+                Program = program,
+                Uniforms = uniforms,
+                Depth = depth,
+                Blend = additive ? BlendKind.Additive : BlendKind.Alpha,
+                Texture = texture != 0 ? texture : TextureCache.White,
+                Page = pageIndex,
+                First = runStart,
+                Count = count,
+                Clipped = clipped,
+                ClipX = clip.x, ClipY = clip.y, ClipWidth = clip.w, ClipHeight = clip.h,
+            });
+        runStart = page.IndexCount;
+    }
+
+    /// <summary>Sends every page written this frame, before the first draw.</summary>
+    public void Upload()
+    {
+        for (int i = 0; i <= pageIndex && i < pages.Count; i++) pages[i].Upload();
+    }
+
+    /// <summary>Carries out a recorded run; the queue has set its program and state.</summary>
+    public void Draw(in DrawCommand c)
+    {
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(GlyphTexture != 0 ? GlyphTexture : TextureCache.White);
         Rlgl.ActiveTextureSlot(2);
         Rlgl.EnableTexture(FontTexture != 0 ? FontTexture : TextureCache.White);
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(texture != 0 ? texture : TextureCache.White);
-        Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
-        if (clipped)
-        {
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(clip.x, clip.y, Math.Max(0, clip.w), Math.Max(0, clip.h));
-        }
-        // The element buffer belongs to the vertex array: bind that first.
-        Rlgl.EnableVertexArray(vao);
-        fixed (QuadVertex* v = vertices) Rlgl.UpdateVertexBuffer(vbo, v, vertexCount * QuadVertex.Size, 0);
-        fixed (ushort* i = indices) Rlgl.UpdateVertexBufferElements(ebo, i, indexCount * sizeof(ushort), 0);
-        Rlgl.DrawVertexArrayElements(0, indexCount, null);
-        Rlgl.DisableVertexArray();
-        if (clipped) Rlgl.DisableScissorTest();
-        stats.Count();
-        vertexCount = indexCount = 0;
-    }
-
-    /// <summary>Draws what is pending and leaves the GL state as Raylib expects it.</summary>
-    public void End()
-    {
-        Flush();
-        SetClip(false);
-        if (additive) Rlgl.SetBlendMode(BlendMode.Alpha);
-        additive = false;
-        texture = 0;
+        Rlgl.EnableTexture(c.Texture);
+        pages[c.Page].Draw(c.First, c.Count);
     }
 
     public void Dispose()
     {
-        Rlgl.UnloadVertexArray(vao);
-        Rlgl.UnloadVertexBuffer(vbo);
-        Rlgl.UnloadVertexBuffer(ebo);
+        foreach (var p in pages) p.Dispose();
     }
 }

@@ -35,7 +35,10 @@ internal static class ShaderSources
         {
             vec4 world = iModel * vec4(aPosition, 1.0);
             gl_Position = uViewProjection * world;
-            vNormal = transpose(inverse(mat3(iModel))) * aNormal;
+            // Rotation times scale: dividing by the squared scales turns normals as the inverse transpose would.
+            mat3 m = mat3(iModel);
+            vec3 scales = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            vNormal = m * (aNormal / max(scales, vec3(1e-12)));
             vToEye = uEye - world.xyz;
             vUv = aUv * iUvWindow.xy + iUvWindow.zw;
             vHeight = aUv.y;

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Generates the built-in shapes, each one unit across and centred on the origin.</summary>
+/// <summary>
+/// Generates the built-in shapes, each one unit across and centred on the origin. Front faces turn
+/// clockwise as seen from the front, the rule of these left-handed axes; the renderer culls the others.
+/// </summary>
 internal static class MeshBuilder
 {
     public static Mesh Build(PrimitiveShape shape) => shape switch
@@ -32,7 +35,7 @@ internal static class MeshBuilder
                 n.Add(normal);
                 uv.Add(new Vector2((a + 1f) * 0.5f, (b + 1f) * 0.5f));
             }
-            t.AddRange(new[] { start, start + 2, start + 1, start, start + 3, start + 2 });
+            t.AddRange(new[] { start, start + 1, start + 2, start, start + 2, start + 3 });
         }
         return Mesh.FromBuilt(PrimitiveShape.Box, "Box", v, n, uv, t);
     }

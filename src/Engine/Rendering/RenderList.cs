@@ -6,15 +6,19 @@ namespace Engine;
 /// <summary>
 /// What the camera sees this frame, sorted for drawing: the background first, then opaque items grouped
 /// into batches (same program, mesh and texture), front to back inside each batch, then see-through items
-/// back to front, then additive items grouped into batches. Lower queues come first within a pass. Built
-/// once per drawn frame without allocating once its list has grown.
+/// back to front, then additive items grouped into batches. Lower queues come first within a pass; among
+/// see-through items a higher sorting order comes later. Built once per drawn frame without allocating
+/// once its lists have grown.
 /// </summary>
 public sealed class RenderList
 {
     static readonly Color NeutralTint = new(0.5f, 0.5f, 0.5f, 0.5f);
 
     readonly List<RenderItem> items = new(512);
-    readonly RenderItemComparer comparer = new();
+    readonly List<RenderItem> unsorted = new(512);
+    ulong[] keys = new ulong[512];
+    int[] order = new int[512];
+    float far = 1000f;
 
     public IReadOnlyList<RenderItem> Items => items;
 
@@ -26,8 +30,10 @@ public sealed class RenderList
     public void Build(Camera camera)
     {
         items.Clear();
+        unsorted.Clear();
         var registry = RendererRegistry.Current;
         if (registry == null || camera is null) return;
+        far = MathF.Max(camera.farClipPlane, 1f);
         var eye = camera.transform.position;
         var forward = camera.transform.forward;
         var members = registry.Members;
@@ -42,8 +48,56 @@ public sealed class RenderList
                 case TextMesh tm: AddText(tm, eye, forward); break;
             }
         }
-        items.Sort(comparer);
+        Sort();
     }
+
+    // Sorting keys rather than the large items keeps the sort free of allocations and copies.
+    void Sort()
+    {
+        int n = unsorted.Count;
+        if (keys.Length < n)
+        {
+            keys = new ulong[Math.Max(n, keys.Length * 2)];
+            order = new int[keys.Length];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            keys[i] = SortKey(unsorted[i], far);
+            order[i] = i;
+        }
+        Array.Sort(keys, order, 0, n);
+        for (int i = 0; i < n; i++) items.Add(unsorted[order[i]]);
+    }
+
+    /// <summary>
+    /// The order as one number: pass, then queue, then for opaque items the batch and nearness, for
+    /// see-through items the sorting order and farness, for additive items the batch; the collection order
+    /// settles what is left.
+    /// </summary>
+    internal static ulong SortKey(in RenderItem item, float far)
+    {
+        ulong pass = (ulong)item.pass & 3;
+        ulong queue = (ulong)Math.Clamp(item.queue, 0, 8191);
+        ulong key = pass << 62 | queue << 49;
+        ulong sequence = (ulong)(item.sequence & 0x1FF);
+        float nearness = Math.Clamp(item.depth / far, 0f, 1f);
+        switch (item.pass)
+        {
+            case RenderPass.Opaque:
+                return key | Batch(item.batchKey) << 17 | (ulong)(nearness * 0x1FFFF);
+            case RenderPass.Transparent:
+                ulong sortingOrder = (ulong)(Math.Clamp(item.sortingOrder, -32768, 32767) + 32768);
+                return key | sortingOrder << 33 | (ulong)((1f - nearness) * 0xFFFFFF) << 9 | sequence;
+            case RenderPass.Additive:
+                return key | Batch(item.batchKey) << 17 | sequence;
+            default:
+                return key | sequence;
+        }
+    }
+
+    // The program and the low bits of the mesh and texture hashes: equal batches get equal numbers.
+    static ulong Batch(long batchKey) =>
+        ((ulong)batchKey >> 56 & 0x7) << 29 | ((ulong)batchKey >> 28 & 0x3FFF) << 15 | ((ulong)batchKey & 0x7FFF);
 
     void AddMesh(MeshRenderer renderer, Vector3 eye, Vector3 forward)
     {
@@ -106,8 +160,8 @@ public sealed class RenderList
 
     void Add(RenderItem item)
     {
-        item.sequence = items.Count;
-        items.Add(item);
+        item.sequence = unsorted.Count;
+        unsorted.Add(item);
     }
 
     static RenderItem Describe(Material? material, Color tint, RenderItemKind kind, Behaviour source, float depth, int sortingOrder)

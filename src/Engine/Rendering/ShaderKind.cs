@@ -11,7 +11,7 @@ public enum ShaderKind
     Transparent,
     /// <summary>Adds twice "_TintColor" times "_MainTex" to what is behind, weighted by alpha.</summary>
     Additive,
-    /// <summary>A vertical blend from "_Color1" at the top of the mesh to "_Color2" at its bottom, drawn behind everything.</summary>
+    /// <summary>A vertical blend from "_Color1" at the top of the mesh to "_Color2" at its bottom, drawn opaque behind everything, without fog.</summary>
     Gradient,
     /// <summary>Lit; mixes toward "_HitColor" for a moment after "_HitTime" (in units of three times the scene's time).</summary>
     HitFlash,

@@ -52,17 +52,21 @@ public static partial class Utils
 
     public static bool IsPreinstalledPAIPackage => PreinstallCheck("isPreinstalledPAIPackage");
 
-    // The phone's system answers this on the device; on the desktop the settings stand in for it.
+    /// <summary>The application's package identifier, as the phone's system knows the build.</summary>
+    public const string ApplicationIdentifier = "com.skyswarm.game";
+
+    // The phone maker's class answers this; where it is missing (any other phone, the desktop unless the
+    // settings say otherwise) the lookup fails and the build reads as not pre-installed.
     static bool PreinstallCheck(string method)
     {
         try
         {
-            var device = Settings.Current.Device;
-            return method == "isPreinstalledPAIPackage" ? device.PreinstalledPai : device.Preinstalled;
+            using var miui = new JavaClass("miui.os.MiuiInit");
+            return miui.CallStatic<bool>(method, ApplicationIdentifier);
         }
         catch (Exception e)
         {
-            Log.Error("[Utils] " + method + ": " + e.Message);
+            Log.Info("[Utils] " + method + ": " + e.Message);
             return false;
         }
     }

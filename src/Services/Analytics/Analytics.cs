@@ -7,7 +7,7 @@ public static class Analytics
 {
     static IAnalyticsService? service;
 
-    /// <summary>The simulated back end, made on first use; null goes back to it.</summary>
+    /// <summary>The simulated SDK, made on first use; null goes back to it.</summary>
     [AllowNull]
     public static IAnalyticsService Service
     {

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using Engine;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Finds font files through fontconfig: <c>fc-match</c> and <c>fc-list</c>, run with argument lists (never
+/// a shell). A family is taken only when fontconfig really has it, not its nearest substitute.
+/// </summary>
+internal static class FontLocator
+{
+    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(3);
+    static readonly string[] CjkFamilies = { "Noto Sans CJK SC", "Noto Sans SC", "Source Han Sans SC", "WenQuanYi Zen Hei", "WenQuanYi Micro Hei", "Droid Sans Fallback" };
+
+    /// <summary>The file of a family (with an optional ":bold" style), or null when fontconfig does not have that family.</summary>
+    public static string? Find(string pattern)
+    {
+        var output = Run("fc-match", "-f", "%{family}|%{file}", pattern);
+        if (output == null) return null;
+        int bar = output.LastIndexOf('|');
+        if (bar < 0) return null;
+        string families = output[..bar], file = output[(bar + 1)..].Trim();
+        string wanted = pattern.Split(':')[0];
+        // fc-match always answers; a different family means the one asked for is not installed.
+        foreach (var family in families.Split(','))
+            if (string.Equals(family.Trim(), wanted, StringComparison.OrdinalIgnoreCase))
+                return File.Exists(file) ? file : null;
+        return null;
+    }
+
+    /// <summary>A font for Simplified Chinese: a known family first, else any font fontconfig lists for the language.</summary>
+    public static string? FindChinese()
+    {
+        foreach (var family in CjkFamilies)
+            if (Find(family) is { } file) return file;
+        var listed = Run("fc-list", "-f", "%{file}\n", ":lang=zh-cn");
+        if (listed == null) return null;
+        foreach (var line in listed.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            if (File.Exists(line)) return line;
+        return null;
+    }
+
+    static string? Run(string program, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(program)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            CreateNoWindow = true,
+        };
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        try
+        {
+            using var process = Process.Start(start);
+            if (process == null) return null;
+            var output = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(Timeout))
+            {
+                try { process.Kill(); } catch (InvalidOperationException) { }
+                Log.Warning("[Fonts] " + program + " did not answer in time");
+                return null;
+            }
+            return process.ExitCode == 0 ? output.Result : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Log.Warning("[Fonts] cannot run " + program + " (" + e.Message + "); using the built-in font");
+            return null;
+        }
+    }
+}

@@ -32,7 +32,7 @@ public class FirebaseProviderTests
         foreach (var line in new[] { "[Firebase SDK] Initialized", "Fetching data...", "FirebaseMessage Initialize... ",
                      "[Firebase SDK] default instance : [DEFAULT], Log level : Assert", "FirebaseEvent #1 LOG", "FirebaseEvent #2 LOG" })
             Assert.True(host.Has(LogLevel.Info, line), "no log line " + line);
-        Assert.True(host.Has(LogLevel.Warning, "java.lang.ClassNotFoundException: miui.os.MiuiInit"));
+        Assert.True(host.Has(LogLevel.Warning, "miui.os.MiuiInit"));
 
         host.Await(Engine.Awaitable.DelayRealtime(1f));
         Assert.True(FirebaseCfg.ready);

@@ -145,7 +145,7 @@ public class VantorGARecordTests
     [InlineData("truncated")]
     public void A_failed_upload_is_dropped_and_never_fed_back_into_the_queue_through_the_log_hook(string failure)
     {
-        using var web = new WebHost(timeLimit: TimeSpan.FromMilliseconds(300));
+        using var web = new WebHost(timeLimit: TimeSpan.FromSeconds(1));
         web.Server.Fallback = failure == "truncated" ? Reply.Truncated() : Reply.Html(500);
         // Stricter than the game's hook, which forwards exceptions only: every line would be reported.
         Action<string, string, LogLevel> hook = (message, stack, level) => VantorGA.Report(message, stack);

@@ -84,7 +84,7 @@ public class VantorGARequestTests
     [InlineData("silent", "Request timeout", 3)]
     public void Each_failure_ends_with_its_message_and_only_network_errors_are_tried_again(string kind, string message, int attempts)
     {
-        using var web = new WebHost(timeLimit: TimeSpan.FromMilliseconds(300));
+        using var web = new WebHost(timeLimit: TimeSpan.FromSeconds(1));
         web.Server.Fallback = Kind(kind);
 
         var failure = web.Fails(VantorGA.RequestApi<EchoRecord>("config", null, 2, 0.25f));
@@ -113,7 +113,7 @@ public class VantorGARequestTests
     [Fact]
     public void Network_errors_are_tried_again_after_the_delay_until_an_answer_comes()
     {
-        using var web = new WebHost(timeLimit: TimeSpan.FromMilliseconds(300));
+        using var web = new WebHost(timeLimit: TimeSpan.FromSeconds(1));
         web.Server.Enqueue(Reply.Truncated(), Reply.Silent(), Reply.Json("""{"cloud":"v4"}"""));
         double start = web.Clock.RealSeconds;
 

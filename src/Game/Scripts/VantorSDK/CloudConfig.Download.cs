@@ -37,7 +37,7 @@ public static partial class CloudConfig
                 {
                     FileIO.SaveWWW(CacheFile, ToJson(record));
                     States.cloud = record.cloud;
-                    VantorGA.SetProfile("cloud", record.cloud);
+                    GameAnalytics.SetProfile("cloud", record.cloud);
                 }
             }
             catch (Exception e)

@@ -68,7 +68,7 @@ public static class Http
             {
                 WebApiLog.Error("WebApi HttpError [" + label + "]: " + statusLine + " text:" + WebApiLog.Piece(answer));
                 var server = TryReadError(answer);
-                throw new WebApiException(string.IsNullOrEmpty(server?.message) ? statusLine : server.message);
+                throw new WebApiException(string.IsNullOrEmpty(server?.message) ? statusLine : Bounded(server.message));
             }
             WebApiLog.Warning("WebApi " + label + "?" + WebApiLog.Piece(body) + " text:" + WebApiLog.Piece(answer));
             try { return Parser<T>(answer); }
@@ -97,12 +97,15 @@ public static class Http
         try
         {
             var error = JsonSerializer.Deserialize<ApiResponse>(answer, RecordOptions) ?? throw new WebApiException("the answer is null, not a record");
-            failure = new WebApiException(string.IsNullOrEmpty(error.message) ? "the answer could not be read" : error.message);
+            failure = new WebApiException(string.IsNullOrEmpty(error.message) ? "the answer could not be read" : Bounded(error.message));
         }
         catch (Exception e) { failure = e; }
         WebApiLog.Error("WebApi ApiResponse Error [" + label + "]\nres: " + WebApiLog.Piece(answer) + "\n" + failure.Message + "\n" + failure.StackTrace);
         return failure as WebApiException ?? new WebApiException(failure.Message, failure);
     }
+
+    // The server's message travels on into log lines; a page of it helps nobody.
+    static string Bounded(string message) => message.Length <= 500 ? message : message[..500] + "...";
 
     static ApiResponse? TryReadError(string answer)
     {

@@ -33,6 +33,8 @@ internal sealed class SceneRenderer : IDisposable
     EffectsPass? effects;
     WorldQuads? worldQuads;
     TextPainter? painter;
+    string? statsText;
+    int shownCalls = -1;
 
     public SceneRenderer() => queue = new DrawQueue(stats);
 
@@ -97,7 +99,7 @@ internal sealed class SceneRenderer : IDisposable
 
         if (camera != null) RecordWorld(view);
         ui.Draw(Height, shaders!.Quads);
-        if (ShowStats) ui.Overlay(stats.LastFrame + " draws", 8f, 8f, MathF.Max(12f, Height / 60f), new Engine.Color(1f, 1f, 0.4f, 1f));
+        if (ShowStats) ui.Overlay(StatsText(), 8f, 8f, MathF.Max(12f, Height / 60f), new Engine.Color(1f, 1f, 0.4f, 1f));
         ui.End();
 
         Raylib.BeginTextureMode(target);
@@ -115,6 +117,17 @@ internal sealed class SceneRenderer : IDisposable
         stats.EndFrame();
         meshes.Meshes.EndFrame();
         textures!.EndFrame();
+    }
+
+    // Made again only when the count changes, so the overlay costs no allocation a frame.
+    string StatsText()
+    {
+        if (stats.LastFrame != shownCalls || statsText == null)
+        {
+            shownCalls = stats.LastFrame;
+            statsText = shownCalls + " draws";
+        }
+        return statsText;
     }
 
     /// <summary>Records the camera's view in the render list's order, then the particles, lines and trails.</summary>

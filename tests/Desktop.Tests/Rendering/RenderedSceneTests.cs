@@ -11,7 +11,7 @@ public sealed class RenderedSceneTests : IDisposable
     // A camera at the origin looking along +z. Behind everything a gradient sky (blue at the top, green at
     // the bottom); linear magenta fog from 10 to 20 units; a red box before the fog, a green one half in it,
     // a wall fully in it; one additive green particle over the sky; a canvas with a dark panel and white
-    // text, a coin sprite, and a red square clipped by a mask.
+    // text, a coin sprite in colour and in grey, and a red square clipped by a mask.
     const string Scene = """
         {
           "objects": [
@@ -40,6 +40,8 @@ public sealed class RenderedSceneTests : IDisposable
                     "components": [ { "type": "Text", "text": "Skyswarm", "fontSize": 100, "color": "#FFFFFF" } ] } ] },
               { "name": "Coin", "transform": { "anchorMin": [0, 1], "anchorMax": [0, 1], "pivot": [0, 1], "anchoredPosition": [20, -20], "sizeDelta": [120, 120] },
                 "components": [ { "type": "Image", "sprite": { "asset": "Sprites/coin" } } ] },
+              { "name": "Locked Coin", "transform": { "anchorMin": [0, 1], "anchorMax": [0, 1], "pivot": [0, 1], "anchoredPosition": [160, -20], "sizeDelta": [120, 120] },
+                "components": [ { "type": "Image", "sprite": { "asset": "Sprites/coin" }, "material": { "shader": "UIGray" } } ] },
               { "name": "Window", "transform": { "anchorMin": [1, 1], "anchorMax": [1, 1], "pivot": [1, 1], "anchoredPosition": [-20, -20], "sizeDelta": [100, 100] },
                 "components": [ { "type": "RectMask2D" } ],
                 "children": [
@@ -120,6 +122,8 @@ public sealed class RenderedSceneTests : IDisposable
 
         var coin = Ui(80, 1280 - 80);
         Assert.True(coin.R > 200 && coin.G > 130 && coin.B < 120, "the coin sprite: " + coin);
+        var grey = Ui(220, 1280 - 80);
+        Assert.True(grey.R > 100 && Math.Abs(grey.R - grey.G) < 6 && Math.Abs(grey.G - grey.B) < 6, "the coin under a grey material: " + grey);
 
         // The red square is 400 units wide, the mask over it 100: only the mask's area is red.
         var inside = Ui(720 - 70, 1280 - 70);

@@ -86,6 +86,16 @@ public static class JsonTree
                 }
                 writer.WriteEndObject();
                 break;
+            case System.Collections.IDictionary anyMap:
+                // Any other map (Dictionary<string, int>, say) is an object too, keyed by its keys' text.
+                writer.WriteStartObject();
+                foreach (System.Collections.DictionaryEntry pair in anyMap)
+                {
+                    writer.WritePropertyName(Convert.ToString(pair.Key, CultureInfo.InvariantCulture) ?? "");
+                    Write(writer, pair.Value);
+                }
+                writer.WriteEndObject();
+                break;
             case System.Collections.IEnumerable items:
                 writer.WriteStartArray();
                 foreach (var item in items) Write(writer, item);

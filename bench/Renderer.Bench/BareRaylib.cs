@@ -76,7 +76,8 @@ internal sealed unsafe class BareRaylib : IDisposable
             if (ages[i] >= 1f)
             {
                 ages[i] -= 1f;
-                particles[i] = new Vector3(-3f + i / BenchScene.ParticlesEach * 2f, 0.5f, -4f);
+                int system = i / BenchScene.ParticlesEach;
+                particles[i] = new Vector3(-3f + system % 4 * 2f, 0.5f, -4f - system / 4);
                 velocities[i] = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, -2f)) * 2f;
             }
             particles[i] += velocities[i] * dt;

@@ -4,13 +4,19 @@ using Engine;
 namespace Renderer.Bench;
 
 /// <summary>
-/// A battle-sized scene: a camera over the field, a gradient sky, 60 bugs (a lit body with a hit-flash
+/// A battle-sized scene (at scale 1): a camera over the field, a gradient sky, 60 bugs (a lit body with a hit-flash
 /// material of its own and two eyes, a life label), 300 additive bullets, 400 particles in four systems,
 /// and a canvas of 100 widgets (50 pictures and 50 texts). The same layout drives the bare drawing.
 /// </summary>
 internal static class BenchScene
 {
-    public const int Bugs = 60, Bullets = 300, ParticleSystems = 4, ParticlesEach = 100, Widgets = 100;
+    /// <summary>Multiplies the bugs, bullets and particles (--scale), to see how each way of drawing grows.</summary>
+    public static int Scale { get; set; } = 1;
+
+    public static int Bugs => 60 * Scale;
+    public static int Bullets => 300 * Scale;
+    public static int ParticleSystems => 4 * Scale;
+    public const int ParticlesEach = 100, Widgets = 100;
     public const float FieldNear = -2f, FieldFar = 14f;
 
     public static readonly Vector3 CameraPosition = new(0f, 12f, -5f);
@@ -67,7 +73,7 @@ internal static class BenchScene
         {
             var go = new GameObject("Sparks" + i);
             go.SetActive(false);
-            go.transform.position = new Vector3(-3f + i * 2f, 0.5f, 4f);
+            go.transform.position = new Vector3(-3f + i % 4 * 2f, 0.5f, 4f + i / 4);
             var ps = go.AddComponent<ParticleSystem>();
             ps.main.startLifetime = 1f;
             ps.main.startSpeed = 2f;

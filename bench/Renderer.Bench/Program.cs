@@ -11,6 +11,7 @@ using Color = Raylib_cs.Color;
 const int Width = 540, Height = 960;
 int frames = ArgInt(args, "--frames", 300);
 int warmup = ArgInt(args, "--warmup", 60);
+BenchScene.Scale = ArgInt(args, "--scale", 1);
 
 if (DisplayProbe.Problem() is { } problem)
 {

@@ -28,16 +28,36 @@ internal static class FontLocator
         return null;
     }
 
-    /// <summary>A font for Simplified Chinese: a known family first, else any font fontconfig lists for the language.</summary>
-    public static string? FindChinese()
+    /// <summary>
+    /// A font for Simplified Chinese: a known CJK family among the installed fonts first, else any font
+    /// fontconfig lists for the language (two runs of fc-list at most).
+    /// </summary>
+    public static string? FindChinese() =>
+        Pick(Run("fc-list", "-f", "%{family}|%{file}\n"), requireKnown: true)
+        ?? Pick(Run("fc-list", "-f", "%{family}|%{file}\n", ":lang=zh-cn"), requireKnown: false);
+
+    static string? Pick(string? listed, bool requireKnown)
     {
-        foreach (var family in CjkFamilies)
-            if (Find(family) is { } file) return file;
-        var listed = Run("fc-list", "-f", "%{file}\n", ":lang=zh-cn");
         if (listed == null) return null;
+        string? best = null;
+        int bestRank = int.MaxValue;
         foreach (var line in listed.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-            if (File.Exists(line)) return line;
-        return null;
+        {
+            int bar = line.LastIndexOf('|');
+            if (bar < 0) continue;
+            string families = line[..bar], file = line[(bar + 1)..];
+            int rank = CjkFamilies.Length;
+            for (int i = 0; i < CjkFamilies.Length; i++)
+                if (families.Contains(CjkFamilies[i], StringComparison.OrdinalIgnoreCase)) { rank = i; break; }
+            if (requireKnown && rank == CjkFamilies.Length || !File.Exists(file)) continue;
+            // Of one family, the regular face (the shortest file name) rather than a bold or light one.
+            if (rank < bestRank || rank == bestRank && best != null && file.Length < best.Length)
+            {
+                best = file;
+                bestRank = rank;
+            }
+        }
+        return best;
     }
 
     static string? Run(string program, params string[] arguments)

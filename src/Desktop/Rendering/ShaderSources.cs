@@ -27,8 +27,8 @@ internal static class ShaderSources
         out vec3 vNormal;
         out vec3 vToEye;
         out vec4 vColor;
-        out vec4 vEmission;
-        out vec4 vExtra;
+        flat out vec4 vEmission;
+        flat out vec4 vExtra;
         out float vDepth;
         out float vHeight;
         void main()
@@ -55,8 +55,8 @@ internal static class ShaderSources
         in vec3 vNormal;
         in vec3 vToEye;
         in vec4 vColor;
-        in vec4 vEmission;
-        in vec4 vExtra;
+        flat in vec4 vEmission;
+        flat in vec4 vExtra;
         in float vDepth;
         in float vHeight;
         uniform sampler2D uTexture;

@@ -27,9 +27,11 @@ internal sealed class CombinedShape : Shape
         get
         {
             var (amin, amax) = a.Bounds;
-            if (mode != ShapeOperation.Union) return (amin, amax);
+            if (mode == ShapeOperation.Cut) return (amin, amax);
             var (bmin, bmax) = b.Bounds;
-            return (Vector2.Min(amin, bmin), Vector2.Max(amax, bmax));
+            return mode == ShapeOperation.Union
+                ? (Vector2.Min(amin, bmin), Vector2.Max(amax, bmax))
+                : (Vector2.Max(amin, bmin), Vector2.Min(amax, bmax));
         }
     }
 }

@@ -40,7 +40,7 @@ public sealed class SpriteAtlas
     public Sprite White => sprites["white"];
 
     /// <summary>
-    /// The loader for <see cref="Resources"/>: "Sprites/NAME" (or just NAME) gives the painted sprite; an
+    /// The loader for <see cref="Resources"/>: "Sprites/NAME" (or just NAME, or a longer path ending in NAME) gives the painted sprite; an
     /// unknown name logs once and gives a white square named after the path, so the screen still shows something.
     /// </summary>
     public static Sprite? Load(string path)
@@ -48,6 +48,8 @@ public sealed class SpriteAtlas
         string name = path.StartsWith(PathPrefix, StringComparison.Ordinal) ? path[PathPrefix.Length..] : path;
         var atlas = Shared;
         if (atlas.Get(name) is { } sprite) return sprite;
+        // "Sprites/Buffs/buff1" finds "buff1": the painted sprites have one flat set of names.
+        if (name.LastIndexOf('/') is int slash and >= 0 && atlas.Get(name[(slash + 1)..]) is { } byLastName) return byLastName;
         lock (ReportedMissing)
             if (ReportedMissing.Add(name)) Log.Warning("[Sprites] no sprite named '" + name + "'; showing a white square");
         var white = atlas.White;
@@ -67,7 +69,11 @@ public sealed class SpriteAtlas
         for (int i = 0; i < shared.Count; i++) sizes[i] = (shared[i].Width, shared[i].Height);
         var places = AtlasPacker.Pack(sizes, AtlasWidth, Gap, out int height);
         var pixels = new Color32[AtlasWidth * height];
-        Parallel.For(0, shared.Count, i => Paint(shared[i], pixels, AtlasWidth, places[i].x, places[i].y));
+        // Largest first, so the big pictures do not finish last on one thread.
+        var bySize = new int[shared.Count];
+        for (int i = 0; i < bySize.Length; i++) bySize[i] = i;
+        Array.Sort(bySize, (a, b) => (shared[b].Width * shared[b].Height).CompareTo(shared[a].Width * shared[a].Height));
+        Parallel.ForEach(bySize, i => Paint(shared[i], pixels, AtlasWidth, places[i].x, places[i].y));
         var texture = new Texture2D(AtlasWidth, height, "SpriteAtlas");
         texture.SetPixels32(pixels);
         texture.Apply();

@@ -15,7 +15,7 @@ public class MaterialTests
     [InlineData("Unlit/Transparent", ShaderKind.Transparent)]
     [InlineData("Unlit/Texture", ShaderKind.Unlit)]
     [InlineData("Custom/Background", ShaderKind.Gradient)]
-    [InlineData("MK/Glow/Selective/Standard", ShaderKind.Lit)]
+    [InlineData("Custom/Glow Emissive", ShaderKind.Lit)]
     [InlineData("Standard", ShaderKind.Lit)]
     public void Every_shader_name_is_drawn_by_one_of_our_programs_and_keeps_its_spelling(string name, ShaderKind kind)
     {

@@ -63,6 +63,7 @@ public class SpriteAtlasTests
         using var host = TestHost.Start();
         Assert.Same(SpriteAtlas.Shared.Get("coin"), SpriteAtlas.Load("Sprites/coin"));
         Assert.Same(SpriteAtlas.Shared.Get("lock"), SpriteAtlas.Load("lock"));
+        Assert.Same(SpriteAtlas.Shared.Get("buff4"), SpriteAtlas.Load("Sprites/Buffs/buff4"));
         var missing = SpriteAtlas.Load("Sprites/no_such_icon")!;
         Assert.Equal("Sprites/no_such_icon", missing.name);
         Assert.Equal(SpriteAtlas.Shared.White.rect, missing.rect);

@@ -24,6 +24,7 @@ internal sealed class DesktopHost
     readonly DesktopOptions options;
     readonly RaylibInput input = new();
     readonly SceneRenderer renderer = new();
+    readonly HapticFlash hapticFlash = new();
     readonly List<string> captures = new(1);
     volatile bool stopRequested;
     string? lastFrameError;
@@ -59,6 +60,7 @@ internal sealed class DesktopHost
         finally
         {
             renderer.Dispose();
+            hapticFlash.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -181,6 +183,7 @@ internal sealed class DesktopHost
         Raylib.DrawTexturePro(renderer.Picture, source, destination, Vector2.Zero, 0f, new RColor(255, 255, 255, 255));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        hapticFlash.Draw(box);
         if (capture) screenshotWritten = WriteScreenshot(options.Screenshot!);
         Raylib.EndDrawing();
         // The game's own screenshots (the developer console) are of the picture, into the data folder.

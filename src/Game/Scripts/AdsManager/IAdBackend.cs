@@ -1,0 +1,18 @@
+namespace Game;
+
+/// <summary>What the ad facade asks of the ad SDK it chose; each back end wraps its own SDK's calls.</summary>
+public interface IAdBackend
+{
+    void InitSdk();
+    void CreateBanner();
+    void LoadBanner();
+    void ShowBanner();
+    void HideBanner();
+    void DestroyBanner();
+    bool IsInterstitialReady();
+    bool IsRewardedAdReady();
+    void LoadInterstitial();
+    void LoadRewardedVideo();
+    void ShowInterstitial();
+    void ShowRewardedVideo();
+}

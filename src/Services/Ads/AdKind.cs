@@ -1,0 +1,8 @@
+namespace Services;
+
+public enum AdKind
+{
+    Interstitial,
+    Rewarded,
+    Banner,
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+namespace Services;
+
+/// <summary>
+/// A full-window ad as the desktop shows it: a shade that takes every click (so the game behind gets no
+/// input), a countdown and a close button. Closing it, by the button or Escape, closes the network's ad.
+/// </summary>
+public sealed class AdOverlay : Behaviour
+{
+    public const int SortingOrder = 31500;
+
+    SimulatedAdNetwork? network;
+    AdOnScreen? ad;
+    int shownSeconds = -1;
+
+    public Text? countdownText { get; private set; }
+    public Button? closeButton { get; private set; }
+
+    public static AdOverlay Show(SimulatedAdNetwork network, AdOnScreen ad)
+    {
+        var root = new GameObject("[Ad]");
+        DontDestroyOnLoad(root);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortingOrder = SortingOrder;
+        root.AddComponent<GraphicRaycaster>();
+
+        var shade = Widgets.Box("Shade", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        shade.gameObject.AddComponent<Image>().color = new Color(0.05f, 0.05f, 0.08f, 0.96f);
+
+        string title = ad.Kind == AdKind.Rewarded ? "Rewarded ad" : "Ad";
+        Widgets.Label("Title", shade, new Vector2(0f, 200f), new Vector2(600f, 100f), title + " (" + network.Name + ")", 48);
+        var countdown = Widgets.Label("Countdown", shade, new Vector2(0f, 40f), new Vector2(600f, 80f), "", 34);
+
+        var closeRect = Widgets.Box("Close", shade, Widgets.Half, Widgets.Half, new Vector2(0f, -300f), new Vector2(260f, 90f));
+        closeRect.gameObject.AddComponent<Image>().color = new Color(0.86f, 0.27f, 0.25f, 1f);
+        var button = closeRect.gameObject.AddComponent<Button>();
+        Widgets.Label("Label", closeRect, Vector2.Zero, new Vector2(260f, 90f), "Close", 34);
+
+        var overlay = root.AddComponent<AdOverlay>();
+        overlay.network = network;
+        overlay.ad = ad;
+        overlay.countdownText = countdown;
+        overlay.closeButton = button;
+        button.onClick.AddListener(overlay.Close);
+        overlay.ShowCountdown();
+        return overlay;
+    }
+
+    /// <summary>The player closes the ad.</summary>
+    public void Close()
+    {
+        var closing = network;
+        network = null;
+        if (closing == null) return;
+        // The network takes the overlay away as it closes the ad.
+        closing.Close();
+    }
+
+    /// <summary>Takes the overlay away without answering; the network closed the ad itself.</summary>
+    internal void Dismiss()
+    {
+        network = null;
+        if (gameObject != null) Destroy(gameObject);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape)) Close();
+        else ShowCountdown();
+    }
+
+    void ShowCountdown()
+    {
+        if (ad == null || countdownText == null) return;
+        int left = (int)Math.Ceiling(ad.SecondsLeft(Time.realtimeSinceStartupAsDouble));
+        if (left == shownSeconds) return;
+        shownSeconds = left;
+        countdownText.text = left > 0
+            ? (ad.Kind == AdKind.Rewarded ? "Reward in " : "Ends in ") + left.ToString(CultureInfo.InvariantCulture) + " s"
+            : ad.Kind == AdKind.Rewarded ? "Reward earned" : "Ad over";
+    }
+}

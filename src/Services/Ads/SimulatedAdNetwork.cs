@@ -1,0 +1,207 @@
+using Engine;
+
+namespace Services;
+
+/// <summary>
+/// An ad network in the process: ads by unit id that fill or fail after a latency, a full-window ad that the
+/// player (or a test) closes, banners shown and hidden by unit. Every callback arrives in a later frame on the
+/// main thread, never inside the call that caused it.
+/// </summary>
+public sealed class SimulatedAdNetwork
+{
+    public const string NoFillError = "No Fill";
+    public const string NotReadyError = "Ad not ready";
+
+    readonly Func<double> random;
+    readonly HashSet<(AdKind, string)> ready = new();
+    readonly HashSet<(AdKind, string)> loading = new();
+    readonly Dictionary<string, bool> banners = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> metadata = new(StringComparer.Ordinal);
+
+    public SimulatedAdNetwork(string name, AdsStandIn behaviour, Func<double>? random = null)
+    {
+        Name = name;
+        Behaviour = behaviour;
+        this.random = random ?? (() => Rng.value);
+    }
+
+    public string Name { get; }
+
+    public AdsStandIn Behaviour { get; set; }
+
+    /// <summary>Chance (0 to 1) that showing a ready full-window ad fails.</summary>
+    public double ShowFailureRate { get; set; }
+
+    /// <summary>Revenue in USD each impression reports.</summary>
+    public double RevenuePerImpression { get; set; } = 0.002;
+
+    /// <summary>Full-window ads and banners appear in the window; off, they exist only as state.</summary>
+    public bool ShowWindows { get; set; } = true;
+
+    AdOverlay? overlay;
+
+    public IReadOnlyList<AdapterState> Adapters { get; set; } = new[] { new AdapterState("AppLovin", true), new AdapterState("Unity", true) };
+
+    public bool Initialized { get; private set; }
+    public int InitializeCalls { get; private set; }
+    public bool? UserConsent { get; private set; }
+    public bool? DoNotSell { get; private set; }
+    public string UserId { get; private set; } = "";
+    public bool CreativeDebugger { get; private set; }
+    public IReadOnlyDictionary<string, string> ConsentMetadata => metadata;
+    public int LoadRequests { get; private set; }
+
+    /// <summary>The full-window ad on screen, if any.</summary>
+    public AdOnScreen? OnScreen { get; private set; }
+
+    public event Action<IReadOnlyList<AdapterState>>? InitializeCompleted;
+    public event Action<AdKind, string>? Loaded;
+    public event Action<AdKind, string, string>? LoadFailed;
+    public event Action<AdKind, string>? Displayed;
+    public event Action<AdKind, string, string>? DisplayFailed;
+    public event Action<AdKind, string>? Clicked;
+    public event Action<AdKind, string>? Hidden;
+    public event Action<string>? RewardReceived;
+    public event Action<AdKind, string>? Impression;
+    public event Action<AdKind, AdRevenueInfo>? Paid;
+
+    public void SetUserConsent(bool consent) => UserConsent = consent;
+    public void SetDoNotSell(bool doNotSell) => DoNotSell = doNotSell;
+    public void SetConsentMetadata(string key, string value) => metadata[key] = value;
+    public void SetUserId(string id) => UserId = id;
+    public void SetCreativeDebuggerEnabled(bool enabled) => CreativeDebugger = enabled;
+
+    public void Initialize()
+    {
+        InitializeCalls++;
+        Later(Behaviour.LoadDelaySeconds, () =>
+        {
+            Initialized = true;
+            InitializeCompleted?.Invoke(Adapters);
+        });
+    }
+
+    public bool IsReady(AdKind kind, string unit) => ready.Contains((kind, unit));
+
+    public bool IsLoading(AdKind kind, string unit) => loading.Contains((kind, unit));
+
+    public bool IsBannerVisible(string unit) => banners.TryGetValue(unit, out var shown) && shown;
+
+    /// <summary>Starts a load; a load of an ad already loading or loaded is not repeated.</summary>
+    public void Load(AdKind kind, string unit)
+    {
+        if (!Initialized || !loading.Add((kind, unit))) return;
+        LoadRequests++;
+        bool fills = random() >= Behaviour.FailureRate;
+        Later(Behaviour.LoadDelaySeconds, () =>
+        {
+            loading.Remove((kind, unit));
+            if (fills)
+            {
+                ready.Add((kind, unit));
+                Loaded?.Invoke(kind, unit);
+            }
+            else LoadFailed?.Invoke(kind, unit, NoFillError);
+        });
+    }
+
+    /// <summary>Shows a loaded full-window ad; it is used up either way.</summary>
+    public void Show(AdKind kind, string unit)
+    {
+        bool wasReady = ready.Remove((kind, unit));
+        bool fails = !wasReady || OnScreen != null || random() < ShowFailureRate;
+        Later(0, () =>
+        {
+            if (fails)
+            {
+                DisplayFailed?.Invoke(kind, unit, wasReady ? "Display failed" : NotReadyError);
+                return;
+            }
+            OnScreen = new AdOnScreen(kind, unit, Time.realtimeSinceStartupAsDouble, Behaviour.CountdownSeconds);
+            if (ShowWindows) overlay = AdOverlay.Show(this, OnScreen);
+            Displayed?.Invoke(kind, unit);
+            Impression?.Invoke(kind, unit);
+            Paid?.Invoke(kind, new AdRevenueInfo(Name, unit, FormatName(kind), RevenuePerImpression));
+        });
+    }
+
+    /// <summary>The player closes the ad on screen; a rewarded ad grants its reward only after the countdown.</summary>
+    public void Close()
+    {
+        var ad = OnScreen;
+        if (ad == null) return;
+        OnScreen = null;
+        if (overlay != null) overlay.Dismiss();
+        overlay = null;
+        bool earned = ad.Kind == AdKind.Rewarded && ad.CountdownOver(Time.realtimeSinceStartupAsDouble);
+        Later(0, () =>
+        {
+            if (earned) RewardReceived?.Invoke(ad.Unit);
+            Hidden?.Invoke(ad.Kind, ad.Unit);
+        });
+    }
+
+    public void Click()
+    {
+        var ad = OnScreen;
+        if (ad != null) Later(0, () => Clicked?.Invoke(ad.Kind, ad.Unit));
+    }
+
+    public void ClickBanner(string unit)
+    {
+        if (IsBannerVisible(unit)) Later(0, () => Clicked?.Invoke(AdKind.Banner, unit));
+    }
+
+    public void ShowBanner(string unit)
+    {
+        if (!ready.Contains((AdKind.Banner, unit))) return;
+        bool wasShown = IsBannerVisible(unit);
+        banners[unit] = true;
+        SyncStrip();
+        if (!wasShown) Later(0, () => Paid?.Invoke(AdKind.Banner, new AdRevenueInfo(Name, unit, FormatName(AdKind.Banner), RevenuePerImpression)));
+    }
+
+    public void HideBanner(string unit)
+    {
+        if (banners.ContainsKey(unit)) banners[unit] = false;
+        SyncStrip();
+    }
+
+    public void DestroyBanner(string unit)
+    {
+        banners.Remove(unit);
+        ready.Remove((AdKind.Banner, unit));
+        SyncStrip();
+    }
+
+    void SyncStrip()
+    {
+        if (!ShowWindows) return;
+        bool any = false;
+        foreach (var shown in banners.Values) any |= shown;
+        BannerStrip.Sync(any, Name);
+    }
+
+    public static string FormatName(AdKind kind) => kind switch
+    {
+        AdKind.Interstitial => "INTER",
+        AdKind.Rewarded => "REWARDED",
+        _ => "BANNER",
+    };
+
+    static void Later(double seconds, Action callback) => _ = LaterAsync(seconds, callback);
+
+    static async Task LaterAsync(double seconds, Action callback)
+    {
+        try
+        {
+            if (seconds > 0) await Awaitable.DelayRealtime((float)seconds);
+            else await Awaitable.NextFrame();
+            callback();
+        }
+        catch (Exception e)
+        {
+            Log.Exception("[Ads]", e);
+        }
+    }
+}

@@ -1,7 +1,7 @@
 namespace Game.Tests;
 
 /// <summary>A back end that records what the facade asked of it; readiness is set by the test.</summary>
-internal sealed class FakeAdBackend : IAdBackend
+internal sealed class AdManagerFakeBackend : IAdBackend
 {
     public bool InterstitialReady;
     public bool RewardedReady;

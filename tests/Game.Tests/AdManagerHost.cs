@@ -11,7 +11,7 @@ namespace Game.Tests;
 internal sealed class AdManagerHost : IDisposable
 {
     public readonly GameAnalyticsHost Game;
-    public readonly FakeAdBackend Backend = new();
+    public readonly AdManagerFakeBackend Backend = new();
 
     public AdManagerHost(string? channel = "PUBLISH_GOOGLEPLAY", Settings? settings = null)
     {

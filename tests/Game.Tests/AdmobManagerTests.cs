@@ -104,7 +104,7 @@ public class AdmobManagerTests
     public void MediationNetworksGetTheRealConsent(ConsentStatus status, bool granted, string consent)
     {
         using var ads = new AdManagerHost("PREINSTALLED");
-        Consent.Service = new FakeConsent { ConsentStatus = status, ConsentGranted = granted };
+        Consent.Service = new AdManagerFakeConsent { ConsentStatus = status, ConsentGranted = granted };
         var network = Start(ads);
 
         Assert.Equal(consent == "true", network.UserConsent);

@@ -22,7 +22,7 @@ public class MaxAdManagerTests
     {
         using var ads = new AdManagerHost();
         var network = UseNetwork(ads);
-        Consent.Service = new FakeConsent { ConsentStatus = status, ConsentGranted = granted };
+        Consent.Service = new AdManagerFakeConsent { ConsentStatus = status, ConsentGranted = granted };
         var columbus = ColumbusBridgeClass.EnsureRegistered();
         States.agreeGDPR = agreed;
 

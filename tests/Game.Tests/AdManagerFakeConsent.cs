@@ -3,7 +3,7 @@ using Services;
 namespace Game.Tests;
 
 /// <summary>A consent platform whose status and answer the test sets.</summary>
-internal sealed class FakeConsent : IConsentService
+internal sealed class AdManagerFakeConsent : IConsentService
 {
     public ConsentStatus ConsentStatus { get; set; }
     public bool IsConsentFormAvailable { get; set; }

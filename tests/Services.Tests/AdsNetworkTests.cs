@@ -109,6 +109,25 @@ public class AdsNetworkTests
     }
 
     [Fact]
+    public void ShowFailuresAndErrorTextsComeFromTheSettings()
+    {
+        using var host = new StandInHost();
+        var settings = Settings.Parse("{ \"ads\": { \"loadDelaySeconds\": 1, \"failureRate\": 1, \"showFailureRate\": 1, \"loadErrorText\": \"Nothing to show\", \"showErrorText\": \"Player broke\" } }", null);
+        var network = new SimulatedAdNetwork("max", settings.Ads, () => 0.5);
+        network.Initialize();
+        host.Host.StepSeconds(1.1f);
+        var calls = new Recorder(network).Calls;
+        network.Load(AdKind.Interstitial, "i");
+        host.Host.StepSeconds(1.1f);
+        network.Behaviour = new AdsStandIn { LoadDelaySeconds = 1, ShowFailureRate = settings.Ads.ShowFailureRate, ShowErrorText = settings.Ads.ShowErrorText };
+        network.Load(AdKind.Interstitial, "i");
+        host.Host.StepSeconds(1.1f);
+        network.Show(AdKind.Interstitial, "i");
+        host.Step(2);
+        Assert.Equal(new[] { "failed Interstitial Nothing to show", "loaded Interstitial i", "displayFailed Interstitial Player broke" }, calls);
+    }
+
+    [Fact]
     public void AShownBannerRaisesTheStripAndHidingLowersIt()
     {
         using var host = new StandInHost();

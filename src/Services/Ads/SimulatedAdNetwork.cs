@@ -29,8 +29,14 @@ public sealed class SimulatedAdNetwork
 
     public AdsStandIn Behaviour { get; set; }
 
-    /// <summary>Chance (0 to 1) that showing a ready full-window ad fails.</summary>
-    public double ShowFailureRate { get; set; }
+    double? showFailureRate;
+
+    /// <summary>Chance (0 to 1) that showing a ready full-window ad fails: the settings' unless set here.</summary>
+    public double ShowFailureRate
+    {
+        get => showFailureRate ?? Behaviour.ShowFailureRate;
+        set => showFailureRate = value;
+    }
 
     /// <summary>Revenue in USD each impression reports.</summary>
     public double RevenuePerImpression { get; set; } = 0.002;
@@ -101,7 +107,7 @@ public sealed class SimulatedAdNetwork
                 ready.Add((kind, unit));
                 Loaded?.Invoke(kind, unit);
             }
-            else LoadFailed?.Invoke(kind, unit, NoFillError);
+            else LoadFailed?.Invoke(kind, unit, Behaviour.LoadErrorText);
         });
     }
 
@@ -114,7 +120,7 @@ public sealed class SimulatedAdNetwork
         {
             if (fails)
             {
-                DisplayFailed?.Invoke(kind, unit, wasReady ? "Display failed" : NotReadyError);
+                DisplayFailed?.Invoke(kind, unit, wasReady ? Behaviour.ShowErrorText : NotReadyError);
                 return;
             }
             OnScreen = new AdOnScreen(kind, unit, Time.realtimeSinceStartupAsDouble, Behaviour.CountdownSeconds);

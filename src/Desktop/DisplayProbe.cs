@@ -11,8 +11,23 @@ internal static class DisplayProbe
     public const string NoDisplay = "no display available (set DISPLAY or run under Xvfb)";
     public const string NoOpenGl = "the display has no OpenGL (GLX); install Mesa's drivers (libgl1-mesa-dri) or run under Xvfb";
 
-    /// <summary>Null when a window can open, else the reason in one line.</summary>
+    /// <summary>
+    /// Null when a window can open, else the reason in one line. A named display that refuses the
+    /// connection is asked again for a moment: a busy X server (many clients starting at once) can turn one
+    /// connection away.
+    /// </summary>
     public static string? Problem()
+    {
+        var problem = ProblemOnce();
+        for (int attempt = 0; problem == NoDisplay && attempt < 5 && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")); attempt++)
+        {
+            Thread.Sleep(200);
+            problem = ProblemOnce();
+        }
+        return problem;
+    }
+
+    static string? ProblemOnce()
     {
         // The window library speaks X11 only; a Wayland session offers it through DISPLAY (Xwayland).
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return NoDisplay;

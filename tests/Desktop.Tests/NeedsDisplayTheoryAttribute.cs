@@ -9,14 +9,7 @@ internal sealed class NeedsDisplayTheoryAttribute : TheoryAttribute
 
     public NeedsDisplayTheoryAttribute()
     {
-        // The same check the game makes before it opens its window. With a display named, a refused
-        // connection can be momentary (other test processes are connecting too), so it is asked again.
-        var problem = DisplayProbe.Problem();
-        for (int attempt = 0; problem != null && attempt < 5 && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")); attempt++)
-        {
-            Thread.Sleep(200);
-            problem = DisplayProbe.Problem();
-        }
-        if (problem != null) Skip = problem == DisplayProbe.NoDisplay ? Reason : Reason + " (" + problem + ")";
+        // The same check the game makes before it opens its window.
+        if (DisplayProbe.Problem() is { } problem) Skip = problem == DisplayProbe.NoDisplay ? Reason : Reason + " (" + problem + ")";
     }
 }

@@ -9,6 +9,19 @@ namespace Desktop.Rendering;
 /// </summary>
 internal static class ShaderSources
 {
+    // Linear, exponential and squared-exponential fog by uFog = (mode, start, end, density); shared by the mesh and quad programs.
+    const string FogFunction = """
+        float fogAmount(float d)
+        {
+            if (uFog.x < 0.5) return 0.0;
+            d = max(d, 0.0);
+            if (uFog.x < 1.5) return 1.0 - clamp((uFog.z - d) / max(uFog.z - uFog.y, 1e-4), 0.0, 1.0);
+            if (uFog.x < 2.5) return 1.0 - exp(-uFog.w * d);
+            float k = uFog.w * d;
+            return 1.0 - exp(-k * k);
+        }
+        """;
+
     public const string MeshVertex = """
         #version 330
         layout(location = 0) in vec3 aPosition;
@@ -68,15 +81,7 @@ internal static class ShaderSources
         uniform float uHitClock;
         out vec4 fragColor;
 
-        float fogAmount(float d)
-        {
-            if (uFog.x < 0.5) return 0.0;
-            d = max(d, 0.0);
-            if (uFog.x < 1.5) return 1.0 - clamp((uFog.z - d) / max(uFog.z - uFog.y, 1e-4), 0.0, 1.0);
-            if (uFog.x < 2.5) return 1.0 - exp(-uFog.w * d);
-            float k = uFog.w * d;
-            return 1.0 - exp(-k * k);
-        }
+        """ + FogFunction + """
 
         vec3 lit(vec3 albedo)
         {
@@ -156,15 +161,7 @@ internal static class ShaderSources
         uniform vec3 uFogColor;
         out vec4 fragColor;
 
-        float fogAmount(float d)
-        {
-            if (uFog.x < 0.5) return 0.0;
-            d = max(d, 0.0);
-            if (uFog.x < 1.5) return 1.0 - clamp((uFog.z - d) / max(uFog.z - uFog.y, 1e-4), 0.0, 1.0);
-            if (uFog.x < 2.5) return 1.0 - exp(-uFog.w * d);
-            float k = uFog.w * d;
-            return 1.0 - exp(-k * k);
-        }
+        """ + FogFunction + """
 
         void main()
         {

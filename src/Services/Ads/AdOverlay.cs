@@ -21,23 +21,15 @@ public sealed class AdOverlay : Behaviour
 
     public static AdOverlay Show(SimulatedAdNetwork network, AdOnScreen ad)
     {
-        var root = new GameObject("[Ad]");
-        DontDestroyOnLoad(root);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.sortingOrder = SortingOrder;
-        root.AddComponent<GraphicRaycaster>();
-
-        var shade = Widgets.Box("Shade", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        shade.gameObject.AddComponent<Image>().color = new Color(0.05f, 0.05f, 0.08f, 0.96f);
+        var root = Widgets.OverlayRoot("[Ad]", SortingOrder);
+        var shade = Widgets.Shade(root, new Color(0.05f, 0.05f, 0.08f, 0.96f));
 
         string title = ad.Kind == AdKind.Rewarded ? "Rewarded ad" : "Ad";
         Widgets.Label("Title", shade, new Vector2(0f, 200f), new Vector2(600f, 100f), title + " (" + network.Name + ")", 48);
         var countdown = Widgets.Label("Countdown", shade, new Vector2(0f, 40f), new Vector2(600f, 80f), "", 34);
 
-        var closeRect = Widgets.Box("Close", shade, Widgets.Half, Widgets.Half, new Vector2(0f, -300f), new Vector2(260f, 90f));
-        closeRect.gameObject.AddComponent<Image>().color = new Color(0.86f, 0.27f, 0.25f, 1f);
-        var button = closeRect.gameObject.AddComponent<Button>();
-        Widgets.Label("Label", closeRect, Vector2.Zero, new Vector2(260f, 90f), "Close", 34);
+        var button = Widgets.LabelledButton("Close", shade, Widgets.Half, new Vector2(0f, -300f), new Vector2(260f, 90f), "Close", 34,
+            new Color(0.86f, 0.27f, 0.25f, 1f));
 
         var overlay = root.AddComponent<AdOverlay>();
         overlay.network = network;

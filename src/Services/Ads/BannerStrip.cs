@@ -33,10 +33,7 @@ public sealed class BannerStrip : Behaviour
 
     static BannerStrip Make()
     {
-        var root = new GameObject("[Banner]");
-        DontDestroyOnLoad(root);
-        root.AddComponent<Canvas>().sortingOrder = SortingOrder;
-        root.AddComponent<GraphicRaycaster>();
+        var root = Widgets.OverlayRoot("[Banner]", SortingOrder);
         var strip = Widgets.Box("Strip", root, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, Height / 2f), new Vector2(0f, Height));
         strip.gameObject.AddComponent<Image>().color = new Color(0.93f, 0.93f, 0.95f, 1f);
         var text = Widgets.Label("Label", strip, Vector2.Zero, new Vector2(600f, Height), "", 28);

@@ -24,21 +24,14 @@ public sealed class ConsentFormOverlay : Behaviour
 
     public static ConsentFormOverlay Show(bool privacyOptions, Action<bool?> onAnswer)
     {
-        var root = new GameObject("[ConsentForm]");
-        DontDestroyOnLoad(root);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.sortingOrder = SortingOrder;
-        root.AddComponent<GraphicRaycaster>();
+        var root = Widgets.OverlayRoot("[ConsentForm]", SortingOrder);
+        Widgets.Shade(root, new Color(0f, 0f, 0f, 0.85f));
 
-        // The shade takes every click, so nothing under the form reacts while it is open.
-        var shade = Box("Shade", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        shade.gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.85f);
-
-        var panel = Box("Panel", root, Half, Half, Vector2.Zero, new Vector2(620f, 760f));
+        var panel = Widgets.Box("Panel", root, Widgets.Half, Widgets.Half, Vector2.Zero, new Vector2(620f, 760f));
         panel.gameObject.AddComponent<Image>().color = new Color(0.11f, 0.12f, 0.15f, 1f);
 
-        Label("Title", panel, new Vector2(0f, 290f), new Vector2(560f, 80f), Title, 44);
-        Label("Message", panel, new Vector2(0f, 80f), new Vector2(540f, 300f), Message, 26);
+        Widgets.Label("Title", panel, new Vector2(0f, 290f), new Vector2(560f, 80f), Title, 44);
+        Widgets.Label("Message", panel, new Vector2(0f, 80f), new Vector2(540f, 300f), Message, 26);
 
         var overlay = root.AddComponent<ConsentFormOverlay>();
         overlay.onAnswer = onAnswer;
@@ -48,10 +41,8 @@ public sealed class ConsentFormOverlay : Behaviour
         overlay.declineButton.onClick.AddListener(overlay.Decline);
         if (privacyOptions)
         {
-            var closeRect = Box("Close", panel.gameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(64f, 64f));
-            closeRect.gameObject.AddComponent<Image>().color = new Color(0.86f, 0.27f, 0.25f, 1f);
-            overlay.closeButton = closeRect.gameObject.AddComponent<Button>();
-            Label("Label", closeRect, Vector2.Zero, new Vector2(64f, 64f), "X", 34);
+            overlay.closeButton = Widgets.LabelledButton("Close", panel, Vector2.One, new Vector2(-40f, -40f), new Vector2(64f, 64f), "X", 34,
+                new Color(0.86f, 0.27f, 0.25f, 1f));
             overlay.closeButton.onClick.AddListener(overlay.Close);
         }
         return overlay;
@@ -77,39 +68,6 @@ public sealed class ConsentFormOverlay : Behaviour
         catch (Exception e) { Log.Exception("[Consent] form answer", e); }
     }
 
-    static readonly Vector2 Half = new(0.5f, 0.5f);
-
-    static Button Action(string name, Component parent, Vector2 position, string label, Color color)
-    {
-        var rect = Box(name, parent.gameObject, Half, Half, position, new Vector2(420f, 96f));
-        rect.gameObject.AddComponent<Image>().color = color;
-        var button = rect.gameObject.AddComponent<Button>();
-        Label("Label", rect, Vector2.Zero, new Vector2(420f, 96f), label, 32);
-        return button;
-    }
-
-    static RectTransform Box(string name, GameObject parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name);
-        var rt = go.AddComponent<RectTransform>();
-        rt.SetParent(parent.transform, false);
-        rt.anchorMin = anchorMin;
-        rt.anchorMax = anchorMax;
-        rt.pivot = Half;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return rt;
-    }
-
-    static Text Label(string name, Component parent, Vector2 position, Vector2 size, string content, int fontSize)
-    {
-        var rt = Box(name, parent.gameObject, Half, Half, position, size);
-        var text = rt.gameObject.AddComponent<Text>();
-        text.text = content;
-        text.fontSize = fontSize;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.color = Color.white;
-        text.raycastTarget = false;
-        return text;
-    }
+    static Button Action(string name, Component parent, Vector2 position, string label, Color color) =>
+        Widgets.LabelledButton(name, parent, Widgets.Half, position, new Vector2(420f, 96f), label, 32, color);
 }

@@ -34,9 +34,9 @@ internal sealed class LocalizationHost : IDisposable
     {
         get
         {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            for (var dir = new DirectoryInfo(SourceFolder()); dir != null; dir = dir.Parent)
                 if (File.Exists(Path.Combine(dir.FullName, "Skyswarm.slnx"))) return Path.Combine(dir.FullName, "assets");
-            throw new DirectoryNotFoundException("no repository above " + AppContext.BaseDirectory);
+            throw new DirectoryNotFoundException("no repository above " + SourceFolder());
         }
     }
 
@@ -78,4 +78,7 @@ internal sealed class LocalizationHost : IDisposable
         Resources.Root = previousAssets;
         Log.MessageReceived -= Record;
     }
+
+    // The build output may live outside the checkout (SKYSWARM_OUT), so start from this source file.
+    static string SourceFolder([System.Runtime.CompilerServices.CallerFilePath] string file = "") => Path.GetDirectoryName(file)!;
 }

@@ -51,6 +51,47 @@ public static class ObjectReader
         return root;
     }
 
+    /// <summary>
+    /// An entry { "include": "Scenes/Main/Battle" } stands for the root object of that template file, read into
+    /// this file's tree, so references by path reach across included parts.
+    /// </summary>
+    static GameObject? ReadInclude(JsonElement element, JsonElement include, GameObject? parent, string parentPath, ReadContext context)
+    {
+        if (include.ValueKind != JsonValueKind.String)
+        {
+            context.Warn(parentPath, "\"include\" must name a template file");
+            return null;
+        }
+        foreach (var property in element.EnumerateObject())
+            if (property.Name != "include") context.Warn(parentPath, "an include entry takes no other keys (\"" + property.Name + "\")");
+        string asset = include.GetString()!;
+        if (context.IncludeDepth >= MaxIncludeDepth)
+        {
+            context.Warn(parentPath, "includes nest deeper than " + MaxIncludeDepth + " at '" + asset + "'");
+            return null;
+        }
+        string? text = AssetResolver?.Invoke(typeof(TextAsset), asset) is TextAsset file ? file.text : null;
+        if (text == null)
+        {
+            context.Warn(parentPath, "no template '" + asset + "' to include");
+            return null;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            context.IncludeDepth++;
+            try { return ReadObject(doc.RootElement, parent, parentPath, context); }
+            finally { context.IncludeDepth--; }
+        }
+        catch (JsonException e)
+        {
+            context.Warn(parentPath, "included template '" + asset + "' is not valid JSON: " + e.Message);
+            return null;
+        }
+    }
+
+    const int MaxIncludeDepth = 8;
+
     static GameObject? ReadObject(JsonElement element, GameObject? parent, string parentPath, ReadContext context)
     {
         if (element.ValueKind != JsonValueKind.Object)
@@ -58,6 +99,8 @@ public static class ObjectReader
             context.Warn(parentPath, "an object entry must be a JSON object");
             return null;
         }
+        if (element.TryGetProperty("include", out var include))
+            return ReadInclude(element, include, parent, parentPath, context);
         string name = element.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "GameObject";
         string path = parentPath.Length == 0 ? name : parentPath + "/" + name;
         bool rect = element.TryGetProperty("rect", out var r) && r.ValueKind == JsonValueKind.True;
@@ -295,6 +338,7 @@ public sealed class ReadContext
     internal readonly List<GameObject> Roots = new();
     internal readonly Dictionary<string, GameObject> ByPath = new(StringComparer.Ordinal);
     internal readonly List<(Component component, JsonElement element, string path)> Pending = new();
+    internal int IncludeDepth;
 
     /// <summary>Finds an object of this file by its path from a top-level object ("Canvas/Panel/Title").</summary>
     public GameObject? Find(string path) => ByPath.TryGetValue(path, out var go) ? go : null;

@@ -24,10 +24,10 @@ internal static class AnimatorFixtures
     /// <summary>The text of a controller authored under the repository's assets/Animators.</summary>
     public static string Authored(string name)
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        for (var dir = new DirectoryInfo(SourceFolder()); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Skyswarm.slnx")))
                 return File.ReadAllText(Path.Combine(dir.FullName, "assets", "Animators", name + ".json"));
-        throw new FileNotFoundException("no repository above " + AppContext.BaseDirectory);
+        throw new FileNotFoundException("no repository above " + SourceFolder());
     }
 
     public static string Name(Animator animator)
@@ -37,4 +37,7 @@ internal static class AnimatorFixtures
             if (info.IsName(state.name)) return state.name;
         return "(none)";
     }
+
+    // The build output may live outside the checkout (SKYSWARM_OUT), so start from this source file.
+    static string SourceFolder([System.Runtime.CompilerServices.CallerFilePath] string file = "") => Path.GetDirectoryName(file)!;
 }

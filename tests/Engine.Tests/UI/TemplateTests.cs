@@ -5,14 +5,17 @@ namespace Engine.Tests.UI;
 public class TemplateTests
 {
     /// <summary>The repository's asset folder, found upwards from the test binaries.</summary>
+    // The build output may live outside the checkout (SKYSWARM_OUT), so start from this source file.
+    static string SourceFolder([System.Runtime.CompilerServices.CallerFilePath] string file = "") => Path.GetDirectoryName(file)!;
+
     static string RepositoryAssets()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        for (var dir = new DirectoryInfo(SourceFolder()); dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "assets");
             if (File.Exists(Path.Combine(candidate, "UI", "Example.json"))) return candidate;
         }
-        throw new InvalidOperationException("assets/UI/Example.json not found above " + AppContext.BaseDirectory);
+        throw new InvalidOperationException("assets/UI/Example.json not found above " + SourceFolder());
     }
 
     [Fact]

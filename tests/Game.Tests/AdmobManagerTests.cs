@@ -127,4 +127,31 @@ public class AdmobManagerTests
 
         Assert.False(AdmobManager._bannerAd1.IsVisible);
     }
+
+    [Fact]
+    public void AReplacedInterstitialIsDestroyedAndANewRewardedLoadDropsTheOldOne()
+    {
+        using var ads = new AdManagerHost("PREINSTALLED");
+        var network = Start(ads);
+        var units = Settings.Current.Channel(Utils.PackageChannel).AdMob;
+
+        AdmobManager.SdkLoadInterstitial();
+        ads.StepSeconds(1.1f);
+        AdmobManager.SdkLoadInterstitial();
+        ads.StepSeconds(1.1f);
+        Assert.Equal(1, network.HeldAds(AdKind.Interstitial, units.Interstitial));
+        Assert.True(AdmobManager.SdkIsInterstitialReady());
+
+        AdmobManager.SdkLoadRewardedVideo();
+        ads.StepSeconds(1.1f);
+        AdmobManager.SdkLoadRewardedVideo();
+        Assert.Equal(0, network.HeldAds(AdKind.Rewarded, units.Rewarded));
+        ads.StepSeconds(1.1f);
+        Assert.Equal(1, network.HeldAds(AdKind.Rewarded, units.Rewarded));
+
+        AdmobManager.SdkShowInterstitial();
+        ads.StepSeconds(0.1f);
+        Assert.Equal(0, network.HeldAds(AdKind.Interstitial, units.Interstitial));
+        Assert.NotNull(network.OnScreen);
+    }
 }

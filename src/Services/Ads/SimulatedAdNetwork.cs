@@ -13,7 +13,8 @@ public sealed class SimulatedAdNetwork
     public const string NotReadyError = "Ad not ready";
 
     readonly Func<double> random;
-    readonly HashSet<(AdKind, string)> ready = new();
+    // Loaded ads held per unit: each fill is one more ad object until it is shown or destroyed.
+    readonly Dictionary<(AdKind, string), int> held = new();
     readonly HashSet<(AdKind, string)> loading = new();
     readonly Dictionary<string, bool> banners = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> metadata = new(StringComparer.Ordinal);
@@ -87,13 +88,28 @@ public sealed class SimulatedAdNetwork
         });
     }
 
-    public bool IsReady(AdKind kind, string unit) => ready.Contains((kind, unit));
+    public bool IsReady(AdKind kind, string unit) => HeldAds(kind, unit) > 0;
+
+    /// <summary>How many loaded ads of a unit the network is holding (shown and destroyed ones are gone).</summary>
+    public int HeldAds(AdKind kind, string unit) => held.TryGetValue((kind, unit), out int count) ? count : 0;
+
+    /// <summary>Destroys one loaded ad of a unit, as an app does with an ad object it replaces or drops.</summary>
+    public void Destroy(AdKind kind, string unit) => Release(kind, unit);
+
+    bool Release(AdKind kind, string unit)
+    {
+        int count = HeldAds(kind, unit);
+        if (count == 0) return false;
+        if (count == 1) held.Remove((kind, unit));
+        else held[(kind, unit)] = count - 1;
+        return true;
+    }
 
     public bool IsLoading(AdKind kind, string unit) => loading.Contains((kind, unit));
 
     public bool IsBannerVisible(string unit) => banners.TryGetValue(unit, out var shown) && shown;
 
-    /// <summary>Starts a load; a load of an ad already loading or loaded is not repeated.</summary>
+    /// <summary>Starts a load; a load of an ad already loading is not repeated, and each fill adds an ad object.</summary>
     public void Load(AdKind kind, string unit)
     {
         if (!Initialized || !loading.Add((kind, unit))) return;
@@ -104,7 +120,7 @@ public sealed class SimulatedAdNetwork
             loading.Remove((kind, unit));
             if (fills)
             {
-                ready.Add((kind, unit));
+                held[(kind, unit)] = HeldAds(kind, unit) + 1;
                 Loaded?.Invoke(kind, unit);
             }
             else LoadFailed?.Invoke(kind, unit, Behaviour.LoadErrorText);
@@ -114,7 +130,7 @@ public sealed class SimulatedAdNetwork
     /// <summary>Shows a loaded full-window ad; it is used up either way.</summary>
     public void Show(AdKind kind, string unit)
     {
-        bool wasReady = ready.Remove((kind, unit));
+        bool wasReady = Release(kind, unit);
         bool fails = !wasReady || OnScreen != null || random() < ShowFailureRate;
         Later(0, () =>
         {
@@ -160,7 +176,7 @@ public sealed class SimulatedAdNetwork
 
     public void ShowBanner(string unit)
     {
-        if (!ready.Contains((AdKind.Banner, unit))) return;
+        if (!IsReady(AdKind.Banner, unit)) return;
         bool wasShown = IsBannerVisible(unit);
         banners[unit] = true;
         SyncStrip();
@@ -176,7 +192,7 @@ public sealed class SimulatedAdNetwork
     public void DestroyBanner(string unit)
     {
         banners.Remove(unit);
-        ready.Remove((AdKind.Banner, unit));
+        held.Remove((AdKind.Banner, unit));
         SyncStrip();
     }
 

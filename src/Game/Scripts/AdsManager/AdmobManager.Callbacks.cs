@@ -22,6 +22,8 @@ public sealed partial class AdmobManager
         if (kind == AdKind.Interstitial)
         {
             AdManager.InterstitialLoadedEvent();
+            // The new interstitial replaces the one still held: destroy the old one, or it stays alive unseen.
+            if (_interstitialAd && Sdk.HeldAds(AdKind.Interstitial, unit) > 1) Sdk.Destroy(AdKind.Interstitial, unit);
             _interstitialAd = true;
         }
         else if (kind == AdKind.Rewarded)

@@ -92,6 +92,7 @@ public sealed partial class AdmobManager : Behaviour
     public static void SdkLoadRewardedVideo()
     {
         if (!_inited) return;
+        if (_rewardedAd) Sdk.Destroy(AdKind.Rewarded, Units.Rewarded);
         _rewardedAd = false;
         Sdk.Load(AdKind.Rewarded, Units.Rewarded);
     }

@@ -16,6 +16,8 @@ internal sealed class AdManagerHost : IDisposable
     public AdManagerHost(string? channel = "PUBLISH_GOOGLEPLAY", Settings? settings = null)
     {
         Game = new GameAnalyticsHost(channel, settings);
+        // The ads start only on a reachable network; a test machine may have none.
+        Engine.Application.ReachabilityProbe = () => Engine.NetworkReachability.ReachableViaLocalAreaNetwork;
         FirebaseAnalyticsProvider.IsReady = true;
         ResetAll();
         AdManager.backend = Backend;

@@ -49,7 +49,7 @@ public class AdManagerScheduleTests
     {
         using var ads = new AdManagerHost();
         States.agreeGDPR = agreed;
-        if (offline) AdManager.reachability = () => AdManager.NotReachable;
+        Engine.Application.ReachabilityProbe = () => offline ? Engine.NetworkReachability.NotReachable : Engine.NetworkReachability.ReachableViaLocalAreaNetwork;
         AdManager.initedTime = Engine.Clock.Now.AddSeconds(-secondsSinceStart);
 
         AdManager.Schedule();

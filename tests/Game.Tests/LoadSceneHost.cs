@@ -31,6 +31,8 @@ internal sealed class LoadSceneHost : IDisposable
         string privacyUrl = "https://privacy.test/policy", string termsUrl = "https://terms.test/terms")
     {
         Log.ConsoleEnabled = false;
+        // The ads start only on a reachable network; a test machine may have none.
+        Engine.Application.ReachabilityProbe = () => Engine.NetworkReachability.ReachableViaLocalAreaNetwork;
         Log.MessageReceived += Record;
         ViewModel.mvvmAttrs.Clear();
         ViewModel.mvvmAssignments.Clear();

@@ -31,6 +31,27 @@ public static class Application
     /// <summary>Opens an https address in the system browser; anything else is refused and logged.</summary>
     public static bool OpenURL(string url) => UrlOpener.Open(url);
 
+    /// <summary>
+    /// Whether a network interface other than loopback is up; tests and tools may replace the probe.
+    /// </summary>
+    public static NetworkReachability internetReachability => ReachabilityProbe();
+
+    public static Func<NetworkReachability> ReachabilityProbe { get; set; } = ProbeInterfaces;
+
+    static NetworkReachability ProbeInterfaces()
+    {
+        try
+        {
+            return System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable()
+                ? NetworkReachability.ReachableViaLocalAreaNetwork
+                : NetworkReachability.NotReachable;
+        }
+        catch (System.Net.NetworkInformation.NetworkInformationException)
+        {
+            return NetworkReachability.NotReachable;
+        }
+    }
+
     internal static void RaiseQuitting()
     {
         try { quitting?.Invoke(); }

@@ -38,8 +38,10 @@ public sealed partial class AdManager : Behaviour
     /// <summary>The back end in use; set when the component starts (a test may set its own).</summary>
     public static IAdBackend? backend;
 
-    /// <summary>The device's network state by its reachability name; the desktop is always on its local network.</summary>
-    public static Func<string> reachability = () => ReachableViaLocalAreaNetwork;
+    /// <summary>The device's network state by its reachability name.</summary>
+    public static Func<string> reachability = DeviceReachability;
+
+    static string DeviceReachability() => Application.internetReachability.ToString();
 
     public const string NotReachable = "NotReachable";
     public const string ReachableViaCarrierDataNetwork = "ReachableViaCarrierDataNetwork";
@@ -155,6 +157,6 @@ public sealed partial class AdManager : Behaviour
         rewardCallBack = null;
         _tscAdShow = _tscAdRewarded = null;
         backend = null;
-        reachability = () => ReachableViaLocalAreaNetwork;
+        reachability = DeviceReachability;
     }
 }

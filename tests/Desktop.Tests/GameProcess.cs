@@ -43,7 +43,7 @@ internal static class GameProcess
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
 
-    static string DotnetHost()
+    internal static string DotnetHost()
     {
         // Set by the SDK for the processes it starts; the name alone relies on PATH.
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");

@@ -170,6 +170,14 @@ public static class Resources
             if (text == null) return null;
             return ObjectReader.ReadTemplate(text, path + ".json");
         }
+        if (typeof(Component).IsAssignableFrom(type))
+        {
+            // A field typed as a component of a template (a prop, a bug, a transform) takes the template's root component.
+            if (Load(typeof(GameObject), path) is not GameObject template) return null;
+            var component = template.GetComponent(type);
+            if (component == null) Log.Error("[Resources] the template '" + path + "' has no " + type.Name + " on its root");
+            return component;
+        }
         Log.Error("[Resources] no loader for assets of type " + type.Name + " ('" + path + "')");
         return null;
     }

@@ -15,6 +15,8 @@ public static class Clock
 
     public static DateTime UtcNow => Source.UtcNow;
 
+    public static TimeZoneInfo LocalZone => Source.LocalZone;
+
     /// <summary>Whole seconds since 1970-01-01 UTC.</summary>
     public static long UtcSeconds => (long)Math.Floor((Source.UtcNow - DateTime.UnixEpoch).TotalSeconds);
 }

@@ -11,4 +11,7 @@ public interface IClock
 
     /// <summary>The UTC wall-clock time.</summary>
     DateTime UtcNow { get; }
+
+    /// <summary>The local time zone, so that one reading of the UTC clock also gives the local offset at it.</summary>
+    TimeZoneInfo LocalZone => TimeZoneInfo.Local;
 }

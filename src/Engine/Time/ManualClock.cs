@@ -18,6 +18,8 @@ public sealed class ManualClock : IClock
 
     public DateTime LocalNow => DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(UtcNow, zone), DateTimeKind.Local);
 
+    public TimeZoneInfo LocalZone => zone;
+
     public void Advance(double seconds)
     {
         if (seconds < 0) throw new ArgumentOutOfRangeException(nameof(seconds), "real time never goes back");

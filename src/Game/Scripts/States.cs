@@ -51,7 +51,6 @@ public static partial class States
     [Mvvm]
     public static void ModelUI(string name)
     {
-        // The form layer arrives with the screens; until then there is nothing to open.
-        Log.Warning("[UI] no form layer is loaded; form '" + name + "' not opened");
+        UIForms.Model(name, true);
     }
 }

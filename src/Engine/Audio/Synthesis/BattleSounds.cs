@@ -26,6 +26,24 @@ internal static class BattleSounds
         return Finish(b, 0.28f);
     }
 
+    /// <summary>
+    /// Bullets striking bugs, looped while hits keep coming: uneven ticks that die away inside the loop, so
+    /// its end runs into its start without a seam and it reads as a stream of impacts, not a buzz.
+    /// </summary>
+    public static float[] HitLoop()
+    {
+        var b = Buffer(0.3f);
+        ReadOnlySpan<float> at = stackalloc[] { 0f, 0.068f, 0.152f, 0.221f };
+        ReadOnlySpan<float> pitch = stackalloc[] { 2300f, 1900f, 2600f, 2050f };
+        for (int i = 0; i < at.Length; i++)
+        {
+            Noise(b, at[i], 0.028f, 0.55f, Envelope.Pluck(0.024f), 7000f, 2500f, seed: (uint)(81 + i));
+            Tone(b, at[i], 0.045f, Waveform.Sine, pitch[i], pitch[i] * 0.65f, i % 2 == 0 ? 0.5f : 0.38f, Envelope.Pluck(0.04f));
+        }
+        HighPass(b, 700f);
+        return Finish(b, 0.26f);
+    }
+
     // One pop per bug size, lower and fuller as the bug grows.
     public static float[] BugPopTiny() => BugPop(1100f, 0.12f, 0.15f, 11);
     public static float[] BugPopSmall() => BugPop(850f, 0.16f, 0.2f, 12);

@@ -13,6 +13,7 @@ public static class SoundBank
     {
         (nameof(BattleSounds.LaserShot), BattleSounds.LaserShot),
         (nameof(BattleSounds.HitTick), BattleSounds.HitTick),
+        (nameof(BattleSounds.HitLoop), BattleSounds.HitLoop),
         (nameof(BattleSounds.BugPopTiny), BattleSounds.BugPopTiny),
         (nameof(BattleSounds.BugPopSmall), BattleSounds.BugPopSmall),
         (nameof(BattleSounds.BugPopMedium), BattleSounds.BugPopMedium),

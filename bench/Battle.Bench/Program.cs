@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using Battle.Bench;
+using Bindery;
+using Engine;
+using Game;
+using Services;
+
+// Frame cost of the battle: the main scene, a boss level, the plane at its top level with a secondary
+// weapon, held and steered by a scripted finger and kept from being hit so the level runs on. Headless by
+// default; with --window the same run is also drawn by the game's renderer (under Xvfb) for its frame rate.
+int level = Args.Int(args, "--level", 10);
+int weapon = Args.Int(args, "--weapon", 9);
+int frames = Args.Int(args, "--frames", 6000);
+int warmup = Args.Int(args, "--warmup", 300);
+bool strict = args.Contains("--strict");
+using var sampler = args.Contains("--alloc") ? new AllocationSampler() : null;
+string? screenshot = Args.Text(args, "--screenshot");
+if (args.Contains("--window") && WindowRun.Problem() is { } problem) return Fail(problem);
+using var window = args.Contains("--window") ? new WindowRun(540, 960) : null;
+
+Log.ConsoleEnabled = args.Contains("--log");
+using var host = new HeadlessHost(new RuntimeOptions { LogToFile = false, FirstScene = "1", AssetRoot = Args.Assets() });
+Prefs.Store = PreferenceStore.InMemory();
+var phases = new PhaseClock();
+phases.AddLeading(host.Runtime);
+host.Boot(typeof(Cfg).Assembly, typeof(ViewModel).Assembly, typeof(Settings).Assembly);
+
+if (!host.StepUntil(() => PageMain.instance != null && PlaneMgr.instance != null && Base.instance != null, 1200))
+    return Fail("the main page did not open");
+
+Cfg.gameLevel = level;
+States.curLevel = Cfg.gameLevel;
+ViewModel.SetGlobal("weaponLock" + weapon, false);
+States.curFu = weapon;
+PlaneMgr.instance!.SetWeapon(weapon, true);
+PageMain.instance!.GameStart();
+if (!host.StepUntil(() => Cfg.gameState == 1, 600)) return Fail("the level did not start");
+States.planeLevel = Cfg.PLANE_LEVEL_MAX;
+Cfg.updatePlane(false);
+
+var finger = new Finger(Screen.width, Screen.height);
+Input.Enqueue(InputEvent.Down(finger.At(0)));
+int frame = 0;
+void Frame()
+{
+    // Invulnerable, so the measure is of a level in play and not of the fail page.
+    PlaneMgr.instance!.enableHit = false;
+    Input.Enqueue(InputEvent.Move(finger.At(frame++)));
+}
+
+for (int i = 0; i < warmup && Cfg.gameState == 1; i++)
+{
+    Frame();
+    host.Step();
+    window?.Draw(false);
+}
+phases.AddTrailing(host.Runtime);
+host.Step();
+GC.Collect();
+GC.WaitForPendingFinalizers();
+GC.Collect();
+
+var counts = new Counts();
+long allocated = 0, frameTicks = 0;
+int measured = 0, gcBefore = GC.CollectionCount(0);
+phases.Recording = true;
+if (sampler != null) sampler.Recording = true;
+for (; measured < frames && Cfg.gameState == 1; measured++)
+{
+    Frame();
+    long bytes = GC.GetAllocatedBytesForCurrentThread();
+    long start = Stopwatch.GetTimestamp();
+    host.Step();
+    frameTicks += Stopwatch.GetTimestamp() - start;
+    allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+    window?.Draw(true);
+    if (window != null && screenshot != null && measured == Math.Min(1000, frames / 2))
+        Console.WriteLine(window.Save(screenshot) ? "picture of frame " + measured + " written to " + screenshot : "could not write " + screenshot);
+    // The runtime reports allocation ticks late, on its own thread, so a sampled run counts nothing else.
+    if (sampler == null && measured % 25 == 0)
+    {
+        phases.Recording = false;
+        counts.Sample();
+        phases.Recording = true;
+    }
+}
+phases.Recording = false;
+if (sampler != null) sampler.Recording = false;
+int collections = GC.CollectionCount(0) - gcBefore;
+
+Console.WriteLine($"battle: level {level}{(level == 2 || level % 5 == 0 ? " (boss)" : "")}, weapon {weapon}, plane level {States.planeLevel}, {measured} frames after {warmup} warm-up");
+if (measured < frames) Console.WriteLine($"  the level ended after {measured} measured frames (state {Cfg.gameState})");
+Console.WriteLine($"frame: {PhaseClock.Microseconds(frameTicks, measured):F1} us");
+Console.WriteLine($"  game update (starts and updates): {PhaseClock.Microseconds(phases.UpdateTicks, phases.Frames):F1} us, {PhaseClock.PerFrame(phases.UpdateBytes, phases.Frames):F1} bytes");
+Console.WriteLine($"  physics step: {PhaseClock.Microseconds(phases.PhysicsTicks, phases.Frames):F1} us, {PhaseClock.PerFrame(phases.PhysicsBytes, phases.Frames):F1} bytes");
+Console.WriteLine($"  engine systems (tweens, animators, particles): {PhaseClock.Microseconds(phases.SystemsTicks, phases.Frames):F1} us, {PhaseClock.PerFrame(phases.SystemsBytes, phases.Frames):F1} bytes");
+Console.WriteLine($"allocated: {(measured == 0 ? 0 : (double)allocated / measured):F1} bytes per frame in all (the rest in routines and late updates), gen0 collections: {collections}");
+if (sampler == null) Console.WriteLine($"live: {counts}");
+if (window != null)
+{
+    double seconds = (double)frameTicks / Stopwatch.Frequency + window.Drawing.Elapsed.TotalSeconds;
+    Console.WriteLine($"window 540x960: {(seconds > 0 ? measured / seconds : 0):F1} fps (drawing {window.Drawing.Elapsed.TotalMilliseconds / Math.Max(measured, 1):F2} ms a frame, {window.DrawCalls} draw calls)");
+}
+if (sampler != null)
+    foreach (var (type, ticks) in sampler.Top(12)) Console.WriteLine($"  allocation ticks (about 100 KB each): {ticks,4} {type}");
+return strict && measured > 0 && allocated / measured > 0 ? 1 : 0;
+
+static int Fail(string why)
+{
+    Console.Error.WriteLine("battle bench: " + why);
+    return 2;
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// A projectile of the player: a weapon places it and starts it with <see cref="sendBy"/>; it then moves itself,
+/// touches bugs through trigger contacts and deals the main or the secondary damage.
+/// </summary>
+public class Bullet : Behaviour
+{
+    public GameObject? templateHit;
+    public float _xOffPos;
+    public float _speed;
+    public float hitDuration = 0.5f;
+    public bool _isFu = true;
+
+    /// <summary>Set once the bullet has asked to be removed: it moves no more and ignores later contacts.</summary>
+    protected bool _removed;
+
+    public virtual float hitScale => 1f;
+
+    /// <summary>Whether this kind resets itself at every launch and so may be reused from the pool.</summary>
+    public virtual bool reusable => false;
+
+    public bool removed => _removed;
+
+    public virtual void OnHit(Bug bug) { }
+
+    public virtual void kill(Bug? bug) => Remove();
+
+    public virtual void sendBy(float speed, float xOffPos)
+    {
+        _removed = false;
+        _xOffPos = xOffPos;
+        _speed = speed * Cfg.Scale2Dto3D;
+        OnLaunch();
+    }
+
+    /// <summary>What a kind does when it starts; runs at every launch, before its first contact.</summary>
+    protected virtual void OnLaunch() { }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (_removed) return;
+        var bug = BugOf(other);
+        if (bug == null) return;
+        OnHit(bug);
+        kill(bug);
+        hitFx(bug.transform);
+        bug.hit(_isFu ? Cfg.fDamage : Cfg.bDamage);
+    }
+
+    /// <summary>The bug a contact is with: on the collider's object, or on the body the collider belongs to.</summary>
+    protected static Bug? BugOf(Collider other) => other.GetComponent<Bug>() ?? other.attachedRigidbody?.GetComponent<Bug>();
+
+    public void hitFx(Transform target)
+    {
+        if (templateHit == null) return;
+        var tp = target.position;
+        var d = transform.position - tp;
+        float length = d.Length();
+        d = length > 0.00001f ? d / length : Vector3.Zero;
+        var at = tp + d * (target.localScale.X * 0.5f);
+        var look = tp - at;
+        var rotation = look.LengthSquared() > 1e-10f ? Rotations.LookRotation(look, Vector3.UnitY) : Quaternion.Identity;
+        var fx = Pool.SpawnFor(templateHit, at, rotation, hitDuration);
+        float s = hitScale;
+        fx.transform.localScale = new Vector3(s, s, s);
+    }
+
+    /// <summary>Takes the bullet out of play now: back to the pool, or destroyed at the end of the frame.</summary>
+    public void Remove()
+    {
+        if (_removed) return;
+        _removed = true;
+        Pool.Release(gameObject);
+    }
+
+    /// <summary>Launches a bullet of the template at a position and rotation, reused from the pool when its kind allows.</summary>
+    public static Bullet Make(Bullet template, Vector3 position, Quaternion rotation)
+    {
+        if (!template.reusable) return Instantiate(template, position, rotation);
+        var bullet = Pool.Spawn(template.gameObject, position, rotation).GetComponent<Bullet>()!;
+        bullet._removed = false;
+        // A copy taken out of play while it waited at a muzzle comes back switched off: it starts whole.
+        if (!bullet.enabled)
+        {
+            bullet.enabled = true;
+            Tools.SetColliderEnable(bullet.transform, true);
+        }
+        return bullet;
+    }
+
+    /// <summary>Moves along the forward direction by the speed over this frame's game time.</summary>
+    protected void MoveForward() => transform.position += transform.forward * (_speed * Time.deltaTime);
+
+    /// <summary>The smooth step 3x² − 2x³ of x clamped to [0, 1].</summary>
+    public static float Smooth(float x)
+    {
+        x = Math.Clamp(x, 0f, 1f);
+        return x * x * (3f - 2f * x);
+    }
+}

@@ -1,0 +1,28 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>A sweeping wave carried by its drone: its collider sweeps ahead of the muzzle, and it hurts and slows at most one bug per sweep step.</summary>
+public class Bullet3 : Bullet
+{
+    public bool _hitOne = true;
+
+    protected override void OnLaunch()
+    {
+        States.soundFu3?.Play();
+        Sweep.Start(this, () => _hitOne = false);
+    }
+
+    protected override void OnTriggerEnter(Collider other) { }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (_hitOne) return;
+        var bug = BugOf(other);
+        if (bug == null) return;
+        _hitOne = true;
+        hitFx(bug.transform);
+        bug.hit(Cfg.fDamage * 0.5f);
+        bug.slow(0.1f, 1f, 0.5f);
+    }
+}

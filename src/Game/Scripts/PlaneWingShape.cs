@@ -1,0 +1,3 @@
+namespace Game;
+
+public enum PlaneWingShape { Straight, Swept, Delta, Forward }

@@ -1,0 +1,35 @@
+using Engine;
+
+namespace Game;
+
+public partial class UI
+{
+    bool _cloudStarted;
+
+    /// <summary>The house advertisement and the notice picked from the cloud record, for their forms.</summary>
+    public static Dictionary<string, object?>? fakeAdData, noticeData;
+
+    // Once per run, after the launch has opened the main page.
+    void StartCloudOnce()
+    {
+        if (_cloudStarted) return;
+        _cloudStarted = true;
+        _ = InitCloud();
+    }
+
+    public async Task InitCloud()
+    {
+        try { Cloud.data = await CloudConfig.Init<Cloud.Config>(); }
+        catch (Exception) { Log.Warning("Json Parser Error"); }
+        try
+        {
+            if (this == null || !gameObject.activeInHierarchy) return;
+            StartRoutine(WebAd.Init());
+            fakeAdData = GetOnePush(Cloud.data.ad, Prefs.GetInt("fakeAd_id"));
+            noticeData = GetOnePush(Cloud.data.notice, Prefs.GetInt("notice_id"));
+            if (noticeData != null) UIForms.Model("notice", false);
+            States.enableSkin = true;
+        }
+        catch (Exception e) { Log.Exception("[UI] cloud start failed:", e); }
+    }
+}

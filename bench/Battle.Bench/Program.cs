@@ -9,7 +9,8 @@ using Services;
 // weapon, held and steered by a scripted finger and kept from being hit so the level runs on. Headless by
 // default; with --window the same run is also drawn by the game's renderer (under Xvfb) for its frame rate.
 int level = Args.Int(args, "--level", 10);
-int weapon = Args.Int(args, "--weapon", 9);
+// Weapon 7 cost the most per frame of the eleven when last measured.
+int weapon = Args.Int(args, "--weapon", 7);
 int frames = Args.Int(args, "--frames", 6000);
 int warmup = Args.Int(args, "--warmup", 300);
 bool strict = args.Contains("--strict");
@@ -88,7 +89,7 @@ phases.Recording = false;
 if (sampler != null) sampler.Recording = false;
 int collections = GC.CollectionCount(0) - gcBefore;
 
-Console.WriteLine($"battle: level {level}{(level == 2 || level % 5 == 0 ? " (boss)" : "")}, weapon {weapon}, plane level {States.planeLevel}, {measured} frames after {warmup} warm-up");
+Console.WriteLine($"battle: level {level}{(level == 2 || level % 5 == 0 ? " (boss)" : "")}, weapon {weapon} (equipped {Cfg.curWeapon}), plane level {States.planeLevel}, {measured} frames after {warmup} warm-up");
 if (measured < frames) Console.WriteLine($"  the level ended after {measured} measured frames (state {Cfg.gameState})");
 Console.WriteLine($"frame: {PhaseClock.Microseconds(frameTicks, measured):F1} us");
 Console.WriteLine($"  game update (starts and updates): {PhaseClock.Microseconds(phases.UpdateTicks, phases.Frames):F1} us, {PhaseClock.PerFrame(phases.UpdateBytes, phases.Frames):F1} bytes");

@@ -16,7 +16,7 @@ public static class Input
     static readonly bool[] down = new bool[KeyCount];
     static readonly bool[] up = new bool[KeyCount];
     static readonly StringBuilder typed = new();
-    const int KeyCount = (int)Key.F12 + 1;
+    const int KeyCount = (int)Key.Keypad0 + 1;
 
     static bool pointerHeld, pointerDown, pointerUp;
 

@@ -11,6 +11,7 @@ internal static class IconArt
     {
         yield return new("coin", Size, Size, Coin);
         yield return new("diamond", Size, Size, Diamond);
+        yield return new("diamond-1", Size, Size, DiamondForAd);
         yield return new("energy", Size, Size, Energy);
         yield return new("star", Size, Size, c => Star(c, Ink.Gold, Ink.GoldDark));
         yield return new("star_gray", Size, Size, c => Star(c, Ink.Hex("#C9CED8"), Ink.Hex("#7D8596")));
@@ -78,6 +79,16 @@ internal static class IconArt
         c.Fill(Shape.Polygon(c.P(-0.3f, 0.28f), c.P(0.3f, 0.28f), c.P(0f, -0.82f)), Ink.Hex("#5CD6FF"), Ink.Hex("#2FA8F0"));
         c.Fill(Shape.Polygon(c.P(-0.45f, 0.68f), c.P(-0.3f, 0.28f), c.P(-0.85f, 0.28f)), Ink.Alpha(Ink.White, 0.5f));
         c.Fill(Shape.Polygon(c.P(0.45f, 0.68f), c.P(0.85f, 0.28f), c.P(0.3f, 0.28f)), Ink.Alpha(Ink.Hex("#1C8FE6"), 0.35f));
+    }
+
+    /// <summary>The diamond with a small play badge: diamonds paid for by watching an ad.</summary>
+    static void DiamondForAd(SpriteCanvas c)
+    {
+        Diamond(c);
+        var badge = c.P(0.55f, -0.55f);
+        c.Fill(Shape.Circle(badge, c.L(0.4f)), Ink.Alpha(Ink.Outline, 0.85f));
+        c.Fill(Shape.Circle(badge, c.L(0.34f)), Ink.Hex("#FF8A3D"), Ink.Hex("#E0552B"));
+        c.Fill(Shape.Polygon(c.P(0.43f, -0.38f), c.P(0.75f, -0.55f), c.P(0.43f, -0.72f)), Ink.White);
     }
 
     public static Shape BoltShape(SpriteCanvas c, float scale = 1f, Vector2 offset = default) => Shape.Polygon(

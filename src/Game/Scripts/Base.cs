@@ -72,6 +72,7 @@ public partial class Base : Behaviour
     {
         FirebaseCfg.GetDefault();
         FirebaseCfg.RefreashEventStyle();
+        SetEventFlags();
         CheckAllAddStatus();
         UpdateBullet();
         matBackground = OwnMaterial(States.background);
@@ -87,6 +88,19 @@ public partial class Base : Behaviour
         if (_instance == this) _instance = null;
         if (Cfg.bulletLookChanged == UpdateBullet) Cfg.bulletLookChanged = null;
         if (AdManager.setBorder == SetBorder) AdManager.setBorder = null;
+    }
+
+    /// <summary>The limited events' flags, from their remote windows; a bad window leaves them off and the field starts anyway.</summary>
+    static void SetEventFlags()
+    {
+        try
+        {
+            States.limitedSpinIsOpen = FormSpin.IsLitimedSpinVaild();
+            States.limitedEventCanGetCount = FormLimitedEvent.GetCanGetCount();
+            States.limitedEventIsOpen = FormLimitedEvent.IsLitimedEventVaild();
+            States.hasFinishedLimitedEvent = FormLimitedEvent.HasFinished();
+        }
+        catch (Exception e) { Log.Exception("[Base] the limited events' flags could not be set:", e); }
     }
 
     static Material? OwnMaterial(MeshRenderer? renderer) => renderer == null ? null : renderer.material;

@@ -154,6 +154,11 @@ public partial class PlaneMgr
             await clock.Until(1.0);
             curPlane?.Leave();
             Cfg.gameLevel = Math.Min(Cfg.gameLevel + 1, MaxLevel);
+            if (FormLimitedEvent.IsLitimedEventVaild())
+            {
+                States.eventPoint += 1;
+                States.limitedEventCanGetCount = FormLimitedEvent.GetCanGetCount();
+            }
             await clock.Until(1.5);
             ShowComplete(true);
             await clock.Until(2.0);

@@ -21,6 +21,13 @@ public partial class UI
     /// <summary>True when the attribute can still be raised: its cost is shown.</summary>
     public static bool AttrOpen(AttrInfo? attr) => attr != null && attr.max > attr.lv;
 
+    /// <summary>
+    /// True when the coins pay for the attribute's next level. The cards pass the coins in, so their bindings
+    /// read them again whenever the wallet changes (a call that reads the wallet inside would not).
+    /// </summary>
+    public static bool AttrAffordable(AttrInfo? attr, object? coin) =>
+        attr != null && attr.max > attr.lv && coin != null && ValueConversion.TryTo(coin, typeof(float), out var c) && (float)c! >= attr.cost;
+
     /// <summary>True when the attribute has reached its maximum level.</summary>
     public static bool AttrMaxed(AttrInfo? attr) => attr != null && !(attr.max > attr.lv);
 

@@ -58,7 +58,7 @@ public partial class UI
     {
         try
         {
-            UIForms.instance?.CloseUI("guideUpgrade");
+            FormGuideUpgrade.instance?.OnClose();
             States.gameTimes += 1;
             Cfg.missionStartTime = Time.time;
             Cfg.gameDurationIdle = Time.time;

@@ -112,6 +112,18 @@ public class BattleSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_opens_the_quit_form()
+    {
+        Assert.True(host.StepUntil(() => UIForms.instance != null, 55 * 5));
+        Input.Enqueue(InputEvent.KeyDown(Key.Escape));
+        host.StepFrames(2);
+        Input.Enqueue(InputEvent.KeyUp(Key.Escape));
+        host.StepFrames(2);
+        Assert.NotNull(UIForms.instance!.modelForm);
+        Assert.StartsWith("quit", UIForms.instance.modelForm!.gameObject.name);
+    }
+
+    [Fact]
     public void The_boss_warning_flashes_and_hides_itself()
     {
         var warning = States.goWarnning!;

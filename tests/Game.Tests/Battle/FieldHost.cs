@@ -23,7 +23,7 @@ internal sealed class FieldHost : IDisposable
     public UIBuff BuffTemplate = null!;
     public Camera Camera = null!;
 
-    public FieldHost(Action<FieldHost>? setUp = null)
+    public FieldHost(Action<FieldHost>? setUp = null, Action? stored = null)
     {
         ResetShared();
         ViewModel.mvvmAttrs.Clear();
@@ -31,6 +31,7 @@ internal sealed class FieldHost : IDisposable
         Analytics.Service = new SimulatedAnalytics();
         Host = new HeadlessHost(new RuntimeOptions { LogToFile = false, FirstScene = "field", AssetRoot = LocalizationHost.RepositoryAssets });
         Prefs.Store = PreferenceStore.InMemory();
+        stored?.Invoke();
         Rng.Seed(7);
         Host.BootWith(() => Build(setUp), typeof(Cfg).Assembly, typeof(ViewModel).Assembly, typeof(Settings).Assembly);
         Host.StepFrames(1);

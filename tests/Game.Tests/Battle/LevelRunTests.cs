@@ -157,6 +157,7 @@ public class LevelRunTests : IDisposable
         FingerUp();
 
         Assert.True(RunUntil(() => States.showUI == "complete", 55 * 5), "the result page opens");
+        Assert.True(Cfg.gameWin, "the result is a win");
         Assert.Equal(3, Cfg.gameLevel);
         Assert.Equal("3", Prefs.GetString("level", ""));
         float income = States.income;
@@ -196,6 +197,7 @@ public class LevelRunTests : IDisposable
         int level = Cfg.gameLevel;
         FindButton("@click=OnBtnNoThanks").Press();
         Assert.True(RunUntil(() => States.showUI == "main" || States.showUI == "complete", 55 * 5), "the run ends");
+        Assert.False(Cfg.gameWin);
         if (States.showUI == "complete") FindButton("@click=OnBtnContinue").Press();
         Assert.True(RunUntil(() => States.showUI == "main", 55 * 5));
         Assert.Equal(level, Cfg.gameLevel);

@@ -159,6 +159,28 @@ public class PlaneFlowTests
         Assert.Equal(3, Cfg.gameLevel);
     }
 
+    [Theory]
+    [InlineData(true, 5, 6)]
+    [InlineData(false, 5, 5)]
+    public void A_win_during_the_limited_event_earns_one_point(bool eventRunning, int before, int after)
+    {
+        string window = FirebaseCfg.collect_cocoon;
+        try
+        {
+            using var f = InPlay(3);
+            FirebaseCfg.collect_cocoon = FormHost.OpenWindow;
+            f.Host.Clock.SetUtcNow(eventRunning ? new DateTime(2030, 3, 10, 12, 0, 0, DateTimeKind.Utc) : new DateTime(2030, 4, 1, 12, 0, 0, DateTimeKind.Utc));
+            FormLimitedEvent.IsLitimedEventVaild();
+            States.eventPoint = before;
+            _ = f.Mgr.Success();
+            f.StepTo(f.Real, 1.2);
+            Assert.Equal(after, States.eventPoint);
+            // six points reach the first reward row
+            if (eventRunning) Assert.Equal(1, States.limitedEventCanGetCount);
+        }
+        finally { FirebaseCfg.collect_cocoon = window; }
+    }
+
     [Fact]
     public void Winning_the_last_level_keeps_it()
     {

@@ -164,6 +164,24 @@ public class PropDropTests
     }
 
     [Fact]
+    public void A_roll_that_drops_nothing_allocates_nothing()
+    {
+        // Every dying bug rolls, inside the contact step; only a made prop may cost memory.
+        using var f = new PropField();
+        f.Weapons(unlocked: 3, equipped: 1);
+        Cfg.gameLevel = 12;
+        States.planeLevel = Cfg.PLANE_LEVEL_MAX;
+        f.ShowIcons(400);
+        for (int i = 0; i < 50; i++) Prop.GetPropsRandom(i % 4, At);
+        Prop.ClearAll();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 2000; i++) Prop.GetPropsRandom(i % 4, At);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Empty(Prop.all);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void The_super_weapon_prop_drops_only_while_the_cloud_switch_is_off()
     {
         using var f = new PropField(seed: 4);

@@ -94,11 +94,14 @@ internal sealed class PropField : IDisposable
         }
     }
 
+    /// <summary>Whether the prop is still out on the field (a removed one waits switched off in the pool).</summary>
+    public static bool OnField(Prop prop) => EngineObject.IsAlive(prop) && prop.isActiveAndEnabled && Prop.all.Contains(prop);
+
     /// <summary>Moves the plane onto the prop and steps until the contact is seen.</summary>
     public void Touch(Prop prop, int frames = 4)
     {
         Plane.transform.position = prop.transform.position;
-        for (int i = 0; i < frames && prop != null && !prop.IsDestroyed; i++)
+        for (int i = 0; i < frames && OnField(prop); i++)
         {
             Plane.transform.position = prop.transform.position;
             Host.Step();

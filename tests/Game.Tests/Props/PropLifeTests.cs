@@ -17,10 +17,10 @@ public class PropLifeTests
         var prop = Prop.getOne(1, new Vector3(0f, 0f, 0f))!;
         f.Host.Step();
         f.Host.StepSeconds(realLife - 0.4f);
-        Assert.True(EngineObject.IsAlive(prop), "gone too early");
+        Assert.True(PropField.OnField(prop), "gone too early");
         Assert.True(Prop.OnField(1));
         f.Host.StepSeconds(0.8f);
-        Assert.False(EngineObject.IsAlive(prop), "still there after its life");
+        Assert.False(PropField.OnField(prop), "still there after its life");
         Assert.False(Prop.OnField(1));
         Assert.Empty(Prop.all);
     }
@@ -64,6 +64,32 @@ public class PropLifeTests
 
         float heading = Rotations.ToEuler(prop.transform.rotation).Y;
         Assert.True(Quaternion.Dot(prop.defaultQ, prop.transform.GetChild(0).rotation) > 0.9999f, "the picture turned with heading " + heading);
+    }
+
+    [Fact]
+    public void A_prop_taken_while_blinking_comes_back_from_the_pool_whole_for_the_next_drop()
+    {
+        using var f = new PropField();
+        var prop = Prop.getOne(2, Vector3.Zero)!;
+        f.Host.Step();
+        var renderers = prop.GetComponentsInChildren<Renderer>(true);
+        // 1 s burst + 7 s drift + 0.05 s: in the first half-blink, every picture off.
+        f.Host.StepSeconds(8.05f);
+        Assert.All(renderers, r => Assert.False(r.enabled));
+        f.Touch(prop);
+        Assert.False(PropField.OnField(prop));
+
+        var again = Prop.getOne(2, new Vector3(1f, 0f, 1f))!;
+        Assert.Same(prop, again);
+        Assert.Equal(new Vector3(1f, 0f, 1f), again.transform.position);
+        Assert.All(renderers, r => Assert.True(r.enabled));
+        Assert.True(Prop.OnField(2));
+        f.Host.Step();
+        f.Host.StepSeconds(10.5f);
+        Assert.True(PropField.OnField(again), "the reused prop did not get a whole life");
+        f.Host.StepSeconds(0.9f);
+        Assert.False(PropField.OnField(again));
+        Assert.Equal(0, Prop._mask);
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public class PropPickUpTests
         f.Host.Step();
         f.Touch(prop);
 
-        Assert.False(EngineObject.IsAlive(prop));
+        Assert.False(PropField.OnField(prop));
         Assert.False(Prop.OnField(type));
         Assert.Equal(daily + 1, States.dailyProps);
         Assert.Equal(1, Prop.getPropCountInLevel);
@@ -52,14 +52,14 @@ public class PropPickUpTests
         var prop = Prop.getOne(0, At)!;
         f.Host.Step();
         f.Touch(prop);
-        Assert.True(EngineObject.IsAlive(prop));
+        Assert.True(PropField.OnField(prop));
         Assert.Equal(0, Prop.getPropCountInLevel);
 
         f.Mgr.enableMove = true;
         f.Plane.transform.position = new Vector3(0f, 0f, -100f);
         f.Host.Step();
         f.Touch(prop);
-        Assert.False(EngineObject.IsAlive(prop));
+        Assert.False(PropField.OnField(prop));
     }
 
     // time scale, whether the touch picks the prop up within a few frames
@@ -74,11 +74,11 @@ public class PropPickUpTests
         f.Host.Step();
         Engine.Time.timeScale = scale;
         f.Touch(prop, frames: 40);
-        Assert.Equal(picked, !EngineObject.IsAlive(prop));
+        Assert.Equal(picked, !PropField.OnField(prop));
 
         Engine.Time.timeScale = 1f;
         f.Touch(prop);
-        Assert.False(EngineObject.IsAlive(prop));
+        Assert.False(PropField.OnField(prop));
     }
 
     // plane level before, after
@@ -93,7 +93,7 @@ public class PropPickUpTests
         var prop = Prop.getOne(Prop.TypePlaneLevel, At)!;
         f.Host.Step();
         f.Touch(prop);
-        Assert.False(EngineObject.IsAlive(prop));
+        Assert.False(PropField.OnField(prop));
         Assert.Equal(after, States.planeLevel);
     }
 
@@ -110,7 +110,7 @@ public class PropPickUpTests
         f.Host.Step();
         f.Touch(prop);
 
-        Assert.False(EngineObject.IsAlive(prop));
+        Assert.False(PropField.OnField(prop));
         Assert.Equal(carried, Cfg.curWeapon);
         Assert.Equal(0, Prop._mask);
         Assert.True(Prop.CanDrop(Prop.TypeWeaponSwitch, 8));
@@ -194,8 +194,8 @@ public class PropPickUpTests
             wingman.transform.position = prop.transform.position;
             f.Host.Step();
         }
-        Assert.True(EngineObject.IsAlive(prop), "the wing-man took the prop");
+        Assert.True(PropField.OnField(prop), "the wing-man took the prop");
         f.Touch(prop);
-        Assert.False(EngineObject.IsAlive(prop));
+        Assert.False(PropField.OnField(prop));
     }
 }

@@ -78,6 +78,7 @@ public class MainGunTests
 
     [Theory]
     [InlineData(1.5f, 4)]  // late, but within 2 s: the ramp goes on
+    [InlineData(2f, 4)]    // exactly 2 s late still counts as within
     [InlineData(2.5f, 1)]  // more than 2 s late: it starts again from one
     public void A_late_volley_restarts_the_ramp_only_after_more_than_two_seconds(float late, int expectedCount)
     {
@@ -88,7 +89,11 @@ public class MainGunTests
         for (int i = 0; i < 3; i++) FireNextVolley(host, gun);
         Assert.Equal(3, gun._count);
 
+        while (Time.time < 1f) host.Step();
+        // Between 1 and 4 s the subtraction is exact, so the lateness is exactly what the case says.
+        Assert.InRange(Time.time, 1f, 4f);
         gun.timeSend = Time.time - late;
+        Assert.Equal(late, Time.time - gun.timeSend);
         gun.shoot();
         Assert.Equal(expectedCount, gun._count);
     }

@@ -5,15 +5,18 @@ public sealed class CommandConsoleHost : Behaviour
 {
     const string ObjectName = "CommandConsole";
     static CommandConsoleHost? instance;
+    static object? instanceRuntime;
 
     /// <summary>Creates the host when developer tools are on and none exists; false otherwise.</summary>
     public static bool Ensure()
     {
         if (!Application.isDev) return false;
-        if (instance != null && !instance.IsDestroyed) return true;
+        // A host left from an earlier run (a test's) belongs to a runtime that no longer ticks.
+        if (instance != null && !instance.IsDestroyed && ReferenceEquals(instanceRuntime, Runtime.Current)) return true;
         var go = new GameObject(ObjectName);
         DontDestroyOnLoad(go);
         instance = go.AddComponent<CommandConsoleHost>();
+        instanceRuntime = Runtime.Current;
         return true;
     }
 

@@ -36,6 +36,7 @@ public partial class PageMain : Behaviour
     {
         var screen = GetComponent<UIBase>();
         if (screen != null) screen.cached = true;
+        if (GetComponent<DebugConsole>() == null) gameObject.AddComponent<DebugConsole>();
         if (GoogleUMP.couldShowForm) GoogleUMP.ShowGoogleCMP("next_flow", null);
     }
 
@@ -64,7 +65,10 @@ public partial class PageMain : Behaviour
 
     void CheckLimitedEventPopup()
     {
-        if (States.limitedEventIsOpen && States.limitedEventCanGetCount > 0 && Cfg.gameLevel > 1) States.ModelUI("LimitedEvent");
+        if (!FormLimitedEvent.IsLitimedEventVaild() || Cfg.gameLevel <= 1) return;
+        if (!FormLimitedEvent.EventStartPopUp && FormLimitedEvent.GetCanGetCount() <= 0) return;
+        FormLimitedEvent.EventStartPopUp = false;
+        States.ModelUI("LimitedEvent");
     }
 
     void FixBannerHight()
@@ -228,7 +232,7 @@ public partial class PageMain : Behaviour
     static void OnCheckLimitedEvent(ItemInfo entry)
     {
         if (entry.unlockWay == "LIMITED_EVENT" && States.limitedEventIsOpen) UIForms.Model("LimitedEvent", false);
-        else if (entry.unlockWay == "LIMITED_SPIN" && States.limitedSpinIsOpen) UIForms.Model("Spin", false);
+        else if (entry.unlockWay == "LIMITED_SPIN" && FormSpin.IsLitimedSpinVaild()) UIForms.Model("Spin", false);
     }
 
     public void OnBtnUpgradeAttr0() => Upgrade(States.attr0, () => Cfg.DataPlusInt("zhuCount" + States.curSkin, 1), () => Cfg.updatePlane(true), true);

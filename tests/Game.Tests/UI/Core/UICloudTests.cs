@@ -34,7 +34,8 @@ public class UICloudTests : IDisposable
 
         Assert.NotSame(before, Cloud.data);
         Assert.Equal(2, Cloud.data.notice.Count);
-        Assert.Equal("record 2", UI.noticeData?["title"]?.ToString());
+        // The notice form takes the pick over when it opens.
+        Assert.Equal("record 2", (UI.noticeData ?? FormNotice.noticeData)?["title"]?.ToString());
         Assert.Null(UI.fakeAdData);
         Assert.Equal("notice", UIForms.instance!.modelForm?.name);
     }
@@ -68,5 +69,6 @@ public class UICloudTests : IDisposable
         host.Dispose();
         Cloud.data = before;
         UI.noticeData = UI.fakeAdData = null;
+        FormNotice.noticeData = null;
     }
 }

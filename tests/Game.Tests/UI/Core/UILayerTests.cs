@@ -9,7 +9,7 @@ public class UILayerTests : IDisposable
 
     public UILayerTests()
     {
-        foreach (var name in new[] { "alpha", "beta", "first", "second", "side", "settings", "shop", "rank" }) ui.Template(name);
+        foreach (var name in new[] { "alpha", "beta", "first", "second", "side", "settings", "shop", "blank" }) ui.Template(name);
         ui.Template("slow", animated: true);
         ui.Step();
     }
@@ -121,7 +121,7 @@ public class UILayerTests : IDisposable
         ui.Template("splash");
 
         var page = UIPages.Open("splash")!;
-        var form = UIForms.Open("rank")!;
+        var form = UIForms.Open("blank")!;
 
         Assert.IsType<PageSplash>(page.attach);
         Assert.Same(page.GetComponent<PageSplash>(), page.attach);
@@ -201,7 +201,7 @@ public class UILayerTests : IDisposable
     [InlineData("settings", 0f, 1f, null)]
     [InlineData("shop", 0f, 1f, "shop interst")]
     [InlineData("shop", 1f, 0f, null)]
-    [InlineData("rank", 1f, 1f, null)]
+    [InlineData("blank", 1f, 1f, null)]
     public void The_close_button_asks_for_an_interstitial_only_where_the_remote_switch_says(string form, float settingTurn, float shopTurn, string? placement)
     {
         FirebaseCfg.is_setting_turn = settingTurn;

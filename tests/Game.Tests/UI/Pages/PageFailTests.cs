@@ -167,6 +167,8 @@ public class PageFailTests : IDisposable
     [Fact]
     public void When_the_shop_cannot_open_the_countdown_restarts_instead_of_staying_frozen()
     {
+        // Without a form layer no form can open.
+        EngineObject.DestroyImmediate(UIForms.instance!.gameObject);
         States.diamond = 0;
         host.StepSeconds(3f);
         page.OnBtnReviveItem();

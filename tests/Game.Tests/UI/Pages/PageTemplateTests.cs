@@ -97,12 +97,27 @@ public class PageTemplateTests : IDisposable
         var attributes = screen.transform.Find("Attributes active={showUpgrade==0}")!;
         var fireRate = attributes.GetChild(0);
         var damage = attributes.GetChild(1);
-        Assert.True(fireRate.Find("Cost active={AttrOpen(attr0)}")!.gameObject.activeSelf);
+        Assert.True(fireRate.Find("Cost active={AttrOpen(attr0)} gray={!AttrAffordable(attr0,coin)}")!.gameObject.activeSelf);
         Assert.False(fireRate.Find("Max active={AttrMaxed(attr0)}")!.gameObject.activeSelf);
-        Assert.False(damage.Find("Cost active={AttrOpen(attr1)}")!.gameObject.activeSelf);
+        Assert.False(damage.Find("Cost active={AttrOpen(attr1)} gray={!AttrAffordable(attr1,coin)}")!.gameObject.activeSelf);
         Assert.True(damage.Find("Max active={AttrMaxed(attr1)}")!.gameObject.activeSelf);
-        var cost = fireRate.Find("Cost active={AttrOpen(attr0)}/Value text={AttrCost(attr0)}")!.GetComponent<Text>()!;
+        var cost = fireRate.Find("Cost active={AttrOpen(attr0)} gray={!AttrAffordable(attr0,coin)}/Value text={AttrCost(attr0)}")!.GetComponent<Text>()!;
         Assert.Equal("1.2K", cost.text);
+    }
+
+    [Fact]
+    public void A_cost_the_player_cannot_pay_is_greyed_and_lights_up_once_the_coins_are_there()
+    {
+        var screen = Open("main");
+        var fireRate = screen.transform.Find("Attributes active={showUpgrade==0}")!.GetChild(0);
+        var bar = fireRate.Find("Cost active={AttrOpen(attr0)} gray={!AttrAffordable(attr0,coin)}")!.GetComponent<Image>()!;
+        States.coin = 0f;
+        host.Step(3);
+        Assert.Same(Utils.matGray, bar.material);
+
+        States.coin = 1e9f;
+        host.Step(3);
+        Assert.NotSame(Utils.matGray, bar.material);
     }
 
     [Fact]

@@ -4,37 +4,13 @@ using Engine;
 namespace Game;
 
 /// <summary>A gunship that flies out and circles its group's target, evenly spaced with the others, firing while it has power.</summary>
-public class Weapon5 : WeaponFloat
+public class Weapon5 : OutsetDrone
 {
     public const float FireRange = 5f;
     public const float FirePeriod = 0.2f;
 
     public int sortIndex;
-    public Transform? pointOutset;
-
-    protected override void Start()
-    {
-        speed = 1800f;
-        power = 0f;
-    }
-
-    protected override void Update()
-    {
-        switch (_step)
-        {
-            case 0:
-                if (_localPort != null) FlyToTarget(_localPort.position, _localPort.rotation);
-                break;
-            case 1:
-                if (pointOutset != null) FlyToTarget(pointOutset.position, pointOutset.rotation);
-                break;
-            case 2:
-                Attack();
-                break;
-        }
-    }
-
-    void Attack()
+    protected override void Attack()
     {
         power -= Time.deltaTime * GroupCharge.DrainPerSecond;
         var target = _manager != null ? _manager.target : null;

@@ -4,35 +4,11 @@ using Engine;
 namespace Game;
 
 /// <summary>A gunship that hovers at its outset point, turned to its group's target, and fires until its power runs out.</summary>
-public class Weapon6 : WeaponFloat
+public class Weapon6 : OutsetDrone
 {
     public const float FirePeriod = 0.2f;
 
-    public Transform? pointOutset;
-
-    protected override void Start()
-    {
-        speed = 1800f;
-        power = 0f;
-    }
-
-    protected override void Update()
-    {
-        switch (_step)
-        {
-            case 0:
-                if (_localPort != null) FlyToTarget(_localPort.position, _localPort.rotation);
-                break;
-            case 1:
-                if (pointOutset != null) FlyToTarget(pointOutset.position, pointOutset.rotation);
-                break;
-            case 2:
-                Attack();
-                break;
-        }
-    }
-
-    void Attack()
+    protected override void Attack()
     {
         power -= Time.deltaTime * GroupCharge.DrainPerSecond;
         if (power <= 0f)

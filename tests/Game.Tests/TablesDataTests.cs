@@ -183,7 +183,8 @@ public class TablesDataTests
             highest = Math.Max(highest, lead);
             coins += 0.7 * 65 * Cell(bullet, value, 5, "bullet");
         }
-        Assert.InRange(lowest, 1.0, 1.5);
-        Assert.InRange(highest, 2.0, 4.5);
+        // A level of perfect fire lasts about 250 s over the lead: never much above 80 s, some 25 s at the start.
+        Assert.InRange(lowest, 2.8, 4.0);
+        Assert.InRange(highest, 8.0, 13.0);
     }
 }

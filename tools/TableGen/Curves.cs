@@ -59,10 +59,12 @@ public static class Curves
     public const double RecommendPowerRate = 0.003;
 
     // The sensible player's power over the recommended power: a big lead on the first levels, then a slow squeeze.
-    public const double PowerLeadAtFirstLevel = 4.0;
-    public const double PowerLeadSettled = 1.35;
+    // A level of perfect fire lasts about 250 s over the lead (life × 0.75 over rate × damage): 20 s on the first
+    // level, some 70 s once settled.
+    public const double PowerLeadAtFirstLevel = 12.0;
+    public const double PowerLeadSettled = 3.5;
     public const double PowerLeadFalloffLevels = 25.0;
-    public const double PowerLeadAtLastLevel = 1.15;
+    public const double PowerLeadAtLastLevel = 3.0;
     // Levels on either side over which the sensible player's stepwise power is averaged into a smooth curve.
     public const int PowerSmoothingLevels = 12;
 

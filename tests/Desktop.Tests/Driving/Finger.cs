@@ -1,4 +1,4 @@
-namespace Desktop.Tests;
+namespace Desktop.Tests.Driving;
 
 /// <summary>A player's finger on the battle: held down, swept left and right in small steps so the plane follows it.</summary>
 internal sealed class Finger

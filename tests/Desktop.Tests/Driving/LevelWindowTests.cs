@@ -1,7 +1,7 @@
 using Xunit;
 using Xunit.Abstractions;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.Driving;
 
 /// <summary>Levels played through the window with real pointer events: the battle on screen, a won level's result page, a lost level's revive offer.</summary>
 public sealed class LevelWindowTests
@@ -17,14 +17,22 @@ public sealed class LevelWindowTests
     {
         if (WindowSession.MissingTool() is { } tool) Assert.Fail(tool + " is needed to drive the window (installed by .ci/run)");
         var game = WindowSession.Start(data.Dir);
-        var watch = new ScreenWatch(game, data);
-        Assert.True(watch.Until(name + "-main", Screens.MainPageReady, Launch) != null, "the main page comes up; log:\n" + game.Log);
-        double energy = data.SavedNumber("energy");
-        game.Click(Screens.Play.X, Screens.Play.Y);
-        Assert.True(WaitFor(() => data.SavedNumber("energy") == (double.IsNaN(energy) ? 60 : energy) - 5, TimeSpan.FromSeconds(10)),
-            "Play takes 5 energy; prefs:\n" + data.Prefs);
-        Assert.True(watch.Until(name + "-battle", Screens.Battle, TimeSpan.FromSeconds(10)) != null, "the battle replaces the main page");
-        return (game, watch);
+        try
+        {
+            var watch = new ScreenWatch(game, data);
+            Assert.True(watch.Until(name + "-main", Screens.MainPageReady, Launch) != null, "the main page comes up; log:\n" + game.Log);
+            double energy = data.SavedNumber("energy");
+            game.Click(Screens.Play.X, Screens.Play.Y);
+            Assert.True(WaitFor(() => data.SavedNumber("energy") == (double.IsNaN(energy) ? 60 : energy) - 5, TimeSpan.FromSeconds(10)),
+                "Play takes 5 energy; prefs:\n" + data.Prefs);
+            Assert.True(watch.Until(name + "-battle", Screens.Battle, TimeSpan.FromSeconds(10)) != null, "the battle replaces the main page");
+            return (game, watch);
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
     static bool WaitFor(Func<bool> condition, TimeSpan timeout)
@@ -111,14 +119,26 @@ public sealed class LevelWindowTests
         var result = watch.Until("win-result", s => Screens.ResultPage(s, win: true), TimeSpan.FromSeconds(10));
         Assert.True(result != null, "the result page shows the win, the coins earned and continue");
         double coins = data.SavedNumber("coin");
-        game.Click(Screens.Continue.X, Screens.Continue.Y);
+        // Pressed only while the result page shows, so a repeated press cannot land on the main page's upgrades.
+        for (int i = 0; i < 5 && Screens.ResultPage(watch.Shot("win-result"), win: true); i++)
+        {
+            game.Click(Screens.Continue.X, Screens.Continue.Y);
+            Thread.Sleep(800);
+        }
         Assert.True(watch.Until("win-back", Screens.MainPageMaybeDimmed, TimeSpan.FromSeconds(15)) != null, "continue returns to the main page");
         Assert.True(WaitFor(() => data.SavedNumber("coin") > coins, TimeSpan.FromSeconds(10)),
             "the level's income is added to the saved " + coins + " coins; prefs:\n" + data.Prefs);
         Assert.Equal("2", data.Saved("level"));
-    }
 
-    static bool Grey(Rgb c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) < 20 && c.R is > 100 and < 200;
+        // Once the fly effect has finished counting, a closed and restarted game shows the same wallet and level.
+        string? earned = data.Saved("coin");
+        while (WaitFor(() => data.Saved("coin") != earned, TimeSpan.FromSeconds(2))) earned = data.Saved("coin");
+        game.Dispose();
+        using var again = WindowSession.Start(data.Dir);
+        Assert.True(new ScreenWatch(again, data).Until("win-restart", Screens.MainPageMaybeDimmed, Launch) != null, "the restarted game opens on the main page");
+        Assert.Equal("2", data.Saved("level"));
+        Assert.Equal(earned, data.Saved("coin"));
+    }
 
     [NeedsDisplayTheory]
     [InlineData("5", true)]
@@ -138,7 +158,7 @@ public sealed class LevelWindowTests
         Assert.True(Pixels.Count(offer, 100, 370, 440, 392, Pixels.Gold) > 30, "the countdown's gold bar runs");
         Assert.True(Pixels.Count(offer, 180, 670, 360, 700, c => c.B > 180 && c.R > 130) > 60, "the \"No thanks\" choice under the offer");
         int blue = Pixels.Count(offer, 110, 475, 300, 540, Pixels.Blue);
-        Assert.True(revive ? blue > 2000 : blue < 100 && Grey(offer[150, 508]),
+        Assert.True(revive ? blue > 2000 : blue < 100 && Pixels.Grey(offer[150, 508]),
             "the diamond revive is " + (revive ? "blue" : "grey") + " with " + diamonds + " diamonds; blue pixels " + blue + ", got " + offer[150, 508]);
 
         // The page's buttons wait a moment before they take a press: press again until the page changes.

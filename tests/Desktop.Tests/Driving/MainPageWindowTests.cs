@@ -1,12 +1,10 @@
 using Xunit;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.Driving;
 
 /// <summary>The main page as a player first sees it in the window, with the saved wallet deciding which upgrades look affordable.</summary>
 public sealed class MainPageWindowTests
 {
-    static bool Grey(Rgb c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) < 40 && c.R is > 100 and < 225;
-
     static bool Purple(Rgb c) => c.B > 150 && c.R > 90 && c.R > c.G + 40;
 
     [NeedsDisplayTheory]
@@ -41,9 +39,9 @@ public sealed class MainPageWindowTests
             Assert.True(Pixels.Green(arrow) == affordable,
                 (affordable ? "an" : "no") + " upgrade arrow at x " + x + " with " + coins + " coins, got " + arrow);
             var cost = shot[x - 12, 615];
-            Assert.True(affordable ? Pixels.Gold(cost) : Grey(cost),
+            Assert.True(affordable ? Pixels.Gold(cost) : Pixels.Grey(cost),
                 (affordable ? "a gold" : "a grey") + " cost bar under it with " + coins + " coins, got " + cost);
         }
-        Assert.True(Grey(shot[70, 760]), "the locked weapon-damage upgrade is grey, got " + shot[70, 760]);
+        Assert.True(Pixels.Grey(shot[70, 760]), "the locked weapon-damage upgrade is grey, got " + shot[70, 760]);
     }
 }

@@ -1,4 +1,4 @@
-namespace Desktop.Tests;
+namespace Desktop.Tests.Driving;
 
 /// <summary>Counts of pixels by colour in a part of a screenshot, for things that move (bugs, bullets) or whose exact place varies.</summary>
 internal static class Pixels
@@ -29,6 +29,9 @@ internal static class Pixels
 
     /// <summary>Saturated green with little red: the buttons' "go" colour and the bugs' shells.</summary>
     public static bool Green(Rgb c) => c.G > 140 && c.G > c.R + 50 && c.G > c.B + 40;
+
+    /// <summary>The light grey of a disabled or locked control.</summary>
+    public static bool Grey(Rgb c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) < 40 && c.R is > 100 and < 225;
 
     /// <summary>The coins' gold.</summary>
     public static bool Gold(Rgb c) => c.R > 200 && c.G > 140 && c.B < c.G - 60;

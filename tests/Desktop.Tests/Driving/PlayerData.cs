@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.Driving;
 
 /// <summary>
 /// A throw-away data folder for one window run: settings that start straight into the main page (no consent

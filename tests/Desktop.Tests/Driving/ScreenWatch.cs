@@ -1,4 +1,4 @@
-namespace Desktop.Tests;
+namespace Desktop.Tests.Driving;
 
 /// <summary>Photographs a running game until a screen shows, keeping the pictures for a person to look at.</summary>
 internal sealed class ScreenWatch

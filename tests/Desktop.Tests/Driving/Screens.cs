@@ -1,4 +1,4 @@
-namespace Desktop.Tests;
+namespace Desktop.Tests.Driving;
 
 /// <summary>
 /// Where the screens' widgets sit in a 540×960 window (the 720×1280 layout scaled by 0.75), and the checks a
@@ -10,6 +10,7 @@ internal static class Screens
     public static readonly (int X, int Y) PlaneStart = (270, 700);
     public static readonly (int X, int Y) ReviveItem = (200, 508);
     public static readonly (int X, int Y) NoThanks = (270, 686);
+    public static readonly (int X, int Y) Continue = (270, 637);
 
     /// <summary>The main page: the green play button with its dark energy badge, and the currency bar's gold coin.</summary>
     public static bool MainPage(PngImage shot) =>
@@ -29,8 +30,6 @@ internal static class Screens
     public static bool FailPage(PngImage shot) =>
         Pixels.Count(shot, 160, 175, 380, 215, Pixels.Gold) > 150 && shot[270, 400].B < 90 && shot[270, 400].R < 50
         && Pixels.Count(shot, 240, 290, 300, 350, Pixels.White) > 80;
-
-    public static readonly (int X, int Y) Continue = (270, 637);
 
     /// <summary>The result page: the panel's title (gold for a win, white for a loss), the coins earned and the green continue button.</summary>
     public static bool ResultPage(PngImage shot, bool win) =>

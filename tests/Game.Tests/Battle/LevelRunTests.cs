@@ -65,8 +65,11 @@ public class LevelRunTests : IDisposable
             Input.Enqueue(InputEvent.Move(ScreenOf(fingerGround)));
         }
         host.StepFrames(1);
+        // Bugs are pooled: one that joins the live list again is a new bug.
         foreach (var bug in Bug.all)
-            if (seen.Add(bug)) spawns.Add((Cfg.waveIndex, bug.type, bug.level));
+            if (!seen.Contains(bug)) spawns.Add((Cfg.waveIndex, bug.type, bug.level));
+        seen.Clear();
+        foreach (var bug in Bug.all) seen.Add(bug);
     }
 
     const float PlaneLine = -6f;
@@ -151,7 +154,7 @@ public class LevelRunTests : IDisposable
         Assert.True(ended, "the level ends");
         Assert.Equal(3, Cfg.waveIndex);
         Assert.Equal(0, States.percent);
-        Assert.All(new[] { 0, 1, 2 }, w => Assert.Contains(spawns, s => s.wave == w));
+        Assert.True(new[] { 0, 1, 2 }.All(w => spawns.Any(s => s.wave == w)), "spawns by wave: " + string.Join(",", spawns.GroupBy(s => s.wave).Select(g => g.Key + ":" + g.Count())));
         // Level 2 ends with a boss of type 1 in the last wave.
         Assert.Contains((2, 1, 4), spawns);
         FingerUp();

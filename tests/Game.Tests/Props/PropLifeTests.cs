@@ -67,32 +67,6 @@ public class PropLifeTests
     }
 
     [Fact]
-    public void A_prop_taken_while_blinking_comes_back_from_the_pool_whole_for_the_next_drop()
-    {
-        using var f = new PropField();
-        var prop = Prop.getOne(2, Vector3.Zero)!;
-        f.Host.Step();
-        var renderers = prop.GetComponentsInChildren<Renderer>(true);
-        // 1 s burst + 7 s drift + 0.05 s: in the first half-blink, every picture off.
-        f.Host.StepSeconds(8.05f);
-        Assert.All(renderers, r => Assert.False(r.enabled));
-        f.Touch(prop);
-        Assert.False(PropField.OnField(prop));
-
-        var again = Prop.getOne(2, new Vector3(1f, 0f, 1f))!;
-        Assert.Same(prop, again);
-        Assert.Equal(new Vector3(1f, 0f, 1f), again.transform.position);
-        Assert.All(renderers, r => Assert.True(r.enabled));
-        Assert.True(Prop.OnField(2));
-        f.Host.Step();
-        f.Host.StepSeconds(10.5f);
-        Assert.True(PropField.OnField(again), "the reused prop did not get a whole life");
-        f.Host.StepSeconds(0.9f);
-        Assert.False(PropField.OnField(again));
-        Assert.Equal(0, Prop._mask);
-    }
-
-    [Fact]
     public void Props_bounce_at_the_borders()
     {
         using var f = new PropField();

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -50,12 +51,6 @@ public partial class Prop : Behaviour
     int _maskType = -1;
     Transform? _picture;
     Renderer[]? _renderers;
-    LifeStage _stage;
-    double _burstStart;
-    float _stageEnd;
-    bool _shown = true;
-
-    enum LifeStage { Burst, Drift, Blink }
 
     public static bool OnField(int type) => (uint)type < TypeCount && (_mask & (1 << type)) != 0;
 
@@ -74,8 +69,8 @@ public partial class Prop : Behaviour
             return null;
         }
         _mask |= 1 << type;
-        // Pooled: a prop picked up or timed out waits switched off for the next drop of its template.
-        var prop = Pool.Spawn(template.gameObject, position).GetComponent<Prop>()!;
+        var prop = Instantiate(template);
+        prop.gameObject.SetActive(true);
         prop.type = type;
         prop._maskType = type;
         if (!_isDebuff[type]) _lastPropTime = Time.time;
@@ -106,15 +101,6 @@ public partial class Prop : Behaviour
     protected override void OnEnable()
     {
         if (!all.Contains(this)) all.Add(this);
-        _picture ??= transform.childCount > 0 ? transform.GetChild(0) : null;
-        _renderers ??= GetComponentsInChildren<Renderer>(true);
-        ShowRenderers(_shown = true);
-        speed = Cfg.Scale2Dto3D * DesignSpeed;
-        float turn = Rng.Range(5f, 60f);
-        if (Rng.value < 0.5f) turn = -turn;
-        transform.rotation = Rotations.FromEuler(0f, -90f + turn, 0f);
-        _stage = LifeStage.Burst;
-        _burstStart = Time.realtimeSinceStartupAsDouble;
     }
 
     protected override void OnDisable()
@@ -133,38 +119,40 @@ public partial class Prop : Behaviour
         return false;
     }
 
-    /// <summary>
-    /// The life after the drop: a burst of 1 s of real time that settles into the drift, 7 s of game time
-    /// drifting, then 15 blinks of 0.1 s off and 0.1 s on in game time, and away. Timed against stamps, so it
-    /// ends on time at any speed.
-    /// </summary>
-    void Live(Transform t)
+    protected override void Start()
     {
-        switch (_stage)
+        _picture = transform.childCount > 0 ? transform.GetChild(0) : null;
+        _renderers = GetComponentsInChildren<Renderer>(true);
+        StartRoutine(Life());
+    }
+
+    IEnumerator Life()
+    {
+        speed = Cfg.Scale2Dto3D * DesignSpeed;
+        float turn = Rng.Range(5f, 60f);
+        if (Rng.value < 0.5f) turn = -turn;
+        transform.rotation = Rotations.FromEuler(0f, -90f + turn, 0f);
+
+        double start = Time.realtimeSinceStartupAsDouble;
+        while (true)
         {
-            case LifeStage.Burst:
-                float since = Math.Clamp((float)(Time.realtimeSinceStartupAsDouble - _burstStart), 0f, BurstSeconds);
-                t.position += t.forward * (speed * 2f * (1f - since) * Time.unscaledDeltaTime);
-                if (since < BurstSeconds) return;
-                _stage = LifeStage.Drift;
-                _stageEnd = Time.time + DriftSeconds;
-                return;
-            case LifeStage.Drift:
-                if (Time.time < _stageEnd) return;
-                _stage = LifeStage.Blink;
-                _stageEnd = Time.time;
-                return;
-            default:
-                float blinking = Time.time - _stageEnd;
-                if (blinking >= Blinks * 2 * BlinkHalf)
-                {
-                    Remove();
-                    return;
-                }
-                bool on = ((int)(blinking / BlinkHalf) & 1) == 1;
-                if (on != _shown) ShowRenderers(_shown = on);
-                return;
+            float t = Math.Clamp((float)(Time.realtimeSinceStartupAsDouble - start), 0f, 1f);
+            transform.position += transform.forward * (speed * 2f * (1f - t) * Time.unscaledDeltaTime);
+            if (t >= BurstSeconds) break;
+            yield return null;
         }
+        // Timed against game time stamps rather than chained waits, so the blinking ends on time at any speed.
+        float driftEnd = Time.time + DriftSeconds;
+        while (Time.time < driftEnd) yield return null;
+        float blinkStart = Time.time;
+        bool shown = true;
+        while (Time.time - blinkStart < Blinks * 2 * BlinkHalf)
+        {
+            bool on = ((int)((Time.time - blinkStart) / BlinkHalf) & 1) == 1;
+            if (on != shown) ShowRenderers(shown = on);
+            yield return null;
+        }
+        Remove();
     }
 
     void ShowRenderers(bool on)
@@ -177,8 +165,6 @@ public partial class Prop : Behaviour
     protected override void Update()
     {
         var t = transform;
-        Live(t);
-        if (_maskType < 0) return;
         t.position += t.forward * (speed * Time.deltaTime);
         Base.instance?.Rebound(t);
         if (_picture != null && !_picture.IsDestroyed) _picture.rotation = defaultQ;
@@ -205,11 +191,12 @@ public partial class Prop : Behaviour
         OnGetProp();
     }
 
-    /// <summary>Takes the prop off the field now (its mask bit clears at once) and gives it back to the pool.</summary>
+    /// <summary>Takes the prop off the field now: its mask bit clears at once, the object goes at the frame's end.</summary>
     public void Remove()
     {
-        if (IsDestroyed || !gameObject.activeSelf) return;
-        Pool.Release(gameObject);
+        if (IsDestroyed) return;
+        gameObject.SetActive(false);
+        Destroy(gameObject);
     }
 
     /// <summary>The pick-up effect.</summary>

@@ -30,6 +30,8 @@ internal sealed class PagesHost : IDisposable
         ViewModel.mvvmAssignments.Clear();
         Settings.Current = Settings.Parse("{ \"locale\": { \"country\": \"US\" } }", null);
         Prefs.Store = PreferenceStore.InMemory();
+        // Remote values are statics: another test's settings must not leak into these screens.
+        FirebaseCfg.RestoreCodeDefaults();
         Rng.Seed(7);
         Host = new HeadlessHost(new RuntimeOptions { LogToFile = false, FirstScene = "pages", AssetRoot = LocalizationHost.RepositoryAssets });
         Host.BootWith(() => Build(build), typeof(Cfg).Assembly, typeof(ViewModel).Assembly, typeof(Settings).Assembly);

@@ -20,6 +20,7 @@ public class PromotionFormTests : IDisposable
     public void Dispose()
     {
         PictureDownload.UsePictureHandler(null);
+        ImageConversion.RegisterDecoder(null);
         UrlOpener.Launcher = launcher;
         PageMain.pushRecord = null;
         FormNotice.noticeData = null;
@@ -66,6 +67,32 @@ public class PromotionFormTests : IDisposable
         host.Step(3);
         Assert.Equal(imageShown ? 1 : 0, server.Requests.Count);
         Assert.Equal("Hangar sale", TextAt(root, "Title"));
+    }
+
+    [Fact]
+    public async Task Closing_a_push_stops_its_download_and_the_late_picture_is_never_shown()
+    {
+        // One pixel per byte after the width and height: a picture that would decode if it were let through.
+        ImageConversion.RegisterDecoder((byte[] data, out int width, out int height) =>
+        {
+            width = data[0];
+            height = data[1];
+            return new[] { new Color32(data[2], data[2], data[2], 255) };
+        });
+        var gate = new TaskCompletionSource();
+        server.Gate = gate.Task;
+        server.Answers["https://cdn.example.com/slow.png"] = () => FakePictureServer.Picture(new byte[] { 1, 1, 9 });
+        var push = OpenPush(Record(("id", 1), ("image", "https://cdn.example.com/slow.png")));
+        var image = push.transform.Find("Image")!.GetComponent<Image>()!;
+        var before = image.sprite;
+        var download = push.download!;
+        Assert.True(SpinWait.SpinUntil(() => server.Requests.Count == 1, TimeSpan.FromSeconds(5)));
+        UIForms.instance!.CloseUI("push");
+        gate.SetResult();
+        Assert.True(host.Host.StepUntil(() => download.IsCompleted, 400));
+        Assert.False(await download);
+        Assert.True(image == null || image.sprite == before);
+        Assert.True(host.Problems.Count == 0, string.Join("\n", host.Problems));
     }
 
     [Fact]

@@ -140,7 +140,9 @@ public partial class PlaneMgr
         var records = Base.instance?.WeaponDatas;
         int count = records?.Count ?? 0;
         if (value >= count) value = count - 1;
-        if (value != Cfg.curWeapon)
+        // An index kept from an earlier scene still fits the new plane with its model.
+        bool missing = value >= 0 && curPlane != null && curPlane.weapon == null;
+        if (value != Cfg.curWeapon || missing)
         {
             Cfg.curWeapon = value;
             States.showWeapon = value;

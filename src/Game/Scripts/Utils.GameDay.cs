@@ -13,8 +13,10 @@ public static partial class Utils
     /// </summary>
     public static long NextGameDayTime()
     {
-        long utc = Clock.UtcSeconds;
-        long offset = (long)Math.Round((Clock.Now - Clock.UtcNow).TotalSeconds);
+        // One reading of the clock, and the local offset at that very instant.
+        var now = DateTime.SpecifyKind(Clock.UtcNow, DateTimeKind.Utc);
+        long utc = (long)Math.Floor((now - DateTime.UnixEpoch).TotalSeconds);
+        long offset = (long)Math.Round(Clock.LocalZone.GetUtcOffset(now).TotalSeconds);
         long local = utc + offset;
         long day = FloorDiv(local - GameDayStartSeconds, 86400);
         return (day + 1) * 86400 + GameDayStartSeconds - offset;

@@ -145,13 +145,18 @@ public sealed class LevelWindowTests
     [InlineData("0", false)]
     public void A_plane_hit_on_a_hard_level_gets_the_revive_offer_and_the_choice_is_kept(string diamonds, bool revive)
     {
-        // Level 30's bugs outrun the starting gun: a plane held still in the middle is soon hit.
+        // Level 30's bugs outlive the starting gun.
         using var data = new PlayerData(("guidePlay", "True"), ("level", "30"), ("diamond", diamonds));
         var (game, watch) = StartLevel(data, "fail-" + diamonds);
         using var _ = game;
         var finger = new Finger(game, Screens.PlaneStart);
         finger.Press();
-        var offer = watch.Until("fail-" + diamonds + "-offer", Screens.FailPage, TimeSpan.FromSeconds(60));
+        // Up among the bugs as they come in, and across their path: a hit comes within seconds.
+        var offer = watch.Until("fail-" + diamonds + "-offer", Screens.FailPage, TimeSpan.FromSeconds(60), () =>
+        {
+            finger.SlideTo(300);
+            finger.Sweep();
+        });
         finger.Lift();
 
         Assert.True(offer != null, "the fail page's revive offer comes up; log:\n" + game.Log);

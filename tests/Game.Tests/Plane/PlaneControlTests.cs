@@ -117,6 +117,8 @@ public class PlaneControlTests
         f.Host.Step();
         Assert.Single(f.Plane.body!.Children);
 
+        // The index kept from an earlier scene is 3 already: the plane still gets that weapon's model.
+        Cfg.curWeapon = 3;
         f.Mgr.SetWeapon(99, false);
         Assert.Equal(3, Cfg.curWeapon);
         Assert.Equal("weapon3", f.Plane.weapon!.name);

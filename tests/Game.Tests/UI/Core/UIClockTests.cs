@@ -42,6 +42,17 @@ public class UIClockTests
         Assert.Equal(1, clock.Readings);
     }
 
+    [Fact]
+    public void The_shared_game_day_also_comes_from_one_reading_of_the_clock()
+    {
+        var zone = TimeZoneInfo.CreateCustomTimeZone("T+3", TimeSpan.FromHours(3), "T", "T");
+        var clock = new MovingClock(Parse("2026-03-10T01:59:59.5Z"), zone, 0.7);
+        using var runtime = new Runtime(new RuntimeOptions { LogToFile = false }, clock);
+
+        Assert.Equal(Seconds("2026-03-10T02:00:00Z"), Utils.NextGameDayTime());
+        Assert.Equal(1, clock.Readings);
+    }
+
     [Theory]
     [InlineData(30, 0)]
     [InlineData(90, 2)]

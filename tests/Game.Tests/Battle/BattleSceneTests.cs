@@ -12,14 +12,7 @@ public class BattleSceneTests : IDisposable
 
     public BattleSceneTests()
     {
-        FieldHost.ResetShared();
-        ViewModel.mvvmAttrs.Clear();
-        ViewModel.mvvmAssignments.Clear();
-        Analytics.Service = new SimulatedAnalytics();
-        Messaging.Service = new SimulatedMessaging();
-        host = new HeadlessHost(new RuntimeOptions { LogToFile = false, FirstScene = "1", AssetRoot = LocalizationHost.RepositoryAssets });
-        Prefs.Store = PreferenceStore.InMemory();
-        host.Boot(typeof(Cfg).Assembly, typeof(ViewModel).Assembly, typeof(Settings).Assembly);
+        host = MainSceneHost.Boot();
         host.StepFrames(3);
     }
 

@@ -13,15 +13,8 @@ public class PropSceneTests : IDisposable
 
     public PropSceneTests()
     {
-        FieldHost.ResetShared();
         PropField.ResetCounters();
-        ViewModel.mvvmAttrs.Clear();
-        ViewModel.mvvmAssignments.Clear();
-        Analytics.Service = new SimulatedAnalytics();
-        Messaging.Service = new SimulatedMessaging();
-        host = new HeadlessHost(new RuntimeOptions { LogToFile = false, FirstScene = "1", AssetRoot = LocalizationHost.RepositoryAssets });
-        Prefs.Store = PreferenceStore.InMemory();
-        host.Boot(typeof(Cfg).Assembly, typeof(ViewModel).Assembly, typeof(Settings).Assembly);
+        host = MainSceneHost.Boot();
         Rng.Seed(17);
     }
 

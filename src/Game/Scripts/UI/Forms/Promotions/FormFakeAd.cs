@@ -6,9 +6,10 @@ namespace Game;
 public class FormFakeAd : Behaviour
 {
     public Dictionary<string, object?>? _data;
-    CancellationTokenSource? _download;
+    readonly RecordPicture picture = new();
 
-    public Task<bool>? download { get; private set; }
+    /// <summary>The running picture download, for whoever needs to wait for it.</summary>
+    public Task<bool>? download => picture.download;
 
     protected override void OnEnable()
     {
@@ -18,20 +19,13 @@ public class FormFakeAd : Behaviour
 
     protected override void OnDisable()
     {
-        CancelDownload();
+        picture.Cancel();
         // Ready for the next showing: the record after the one just seen (or acted on).
         _data = UI.GetOnePush(Cloud.data.ad, Prefs.GetInt("fakeAd_id"));
         UI.fakeAdData = _data;
     }
 
-    protected override void OnDestroy() => CancelDownload();
-
-    void CancelDownload()
-    {
-        _download?.Cancel();
-        _download?.Dispose();
-        _download = null;
-    }
+    protected override void OnDestroy() => picture.Cancel();
 
     public void Show()
     {
@@ -42,16 +36,7 @@ public class FormFakeAd : Behaviour
         RecordText.SetChildActive(root, "Image", false);
         RecordText.WriteText(data, "title", root, "Title");
         RecordText.WriteText(data, "content", root, "Content");
-        var image = RecordText.TextOf(data, "image");
-        if (string.IsNullOrEmpty(image)) return;
-        var target = root.Find("Image");
-        if (target == null) return;
-        target.gameObject.SetActive(true);
-        var widget = target.GetComponent<Image>();
-        if (widget == null) return;
-        CancelDownload();
-        _download = new CancellationTokenSource();
-        download = PictureDownload.DownSprite(widget, image, _download.Token);
+        picture.Show(data, root);
     }
 
     public void OnBtnClick()

@@ -6,10 +6,10 @@ namespace Game;
 public class FormPush : Behaviour
 {
     public Dictionary<string, object?>? _data;
-    CancellationTokenSource? _download;
+    readonly RecordPicture picture = new();
 
     /// <summary>The running picture download, for whoever needs to wait for it.</summary>
-    public Task<bool>? download { get; private set; }
+    public Task<bool>? download => picture.download;
 
     protected override void OnEnable()
     {
@@ -17,16 +17,9 @@ public class FormPush : Behaviour
         Show();
     }
 
-    protected override void OnDisable() => CancelDownload();
+    protected override void OnDisable() => picture.Cancel();
 
-    protected override void OnDestroy() => CancelDownload();
-
-    void CancelDownload()
-    {
-        _download?.Cancel();
-        _download?.Dispose();
-        _download = null;
-    }
+    protected override void OnDestroy() => picture.Cancel();
 
     public void Show()
     {
@@ -51,16 +44,7 @@ public class FormPush : Behaviour
             RecordText.SetChildActive(root, "RawImage", true);
             return;
         }
-        var image = RecordText.TextOf(data, "image");
-        if (string.IsNullOrEmpty(image)) return;
-        var target = root.Find("Image");
-        if (target == null) return;
-        target.gameObject.SetActive(true);
-        var widget = target.GetComponent<Image>();
-        if (widget == null) return;
-        CancelDownload();
-        _download = new CancellationTokenSource();
-        download = PictureDownload.DownSprite(widget, image, _download.Token);
+        picture.Show(data, root);
     }
 
     public void OnBtnPush()

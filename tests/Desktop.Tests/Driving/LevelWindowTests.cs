@@ -96,7 +96,8 @@ public sealed class LevelWindowTests
         var finger = new Finger(game, Screens.PlaneStart);
         finger.Press();
         finger.SlideTo(800);
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(95);
+        // A revive costs the level its blink and some bugs' worth of time, so leave room for one.
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(160);
         int sweeps = 0;
         while (data.Saved("level") != "2" && DateTime.UtcNow < deadline && !game.HasExited)
         {

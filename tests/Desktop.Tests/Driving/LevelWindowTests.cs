@@ -153,7 +153,8 @@ public sealed class LevelWindowTests
         var finger = new Finger(game, Screens.PlaneStart);
         finger.Press();
         // Up among the bugs as they come in, and across their path: a hit comes within seconds.
-        var offer = watch.Until("fail-" + diamonds + "-offer", Screens.FailPage, TimeSpan.FromSeconds(60), () =>
+        // The offer counts as shown once its "No thanks" choice has come in under it too.
+        var offer = watch.Until("fail-" + diamonds + "-offer", s => Screens.FailPage(s) && NoThanksShows(s), TimeSpan.FromSeconds(60), () =>
         {
             finger.SlideTo(300);
             finger.Sweep();
@@ -162,7 +163,7 @@ public sealed class LevelWindowTests
 
         Assert.True(offer != null, "the fail page's revive offer comes up; log:\n" + game.Log);
         Assert.True(Pixels.Count(offer, 100, 370, 440, 392, Pixels.Gold) > 30, "the countdown's gold bar runs");
-        Assert.True(Pixels.Count(offer, 180, 670, 360, 700, c => c.B > 180 && c.R > 130) > 60, "the \"No thanks\" choice under the offer");
+        Assert.True(NoThanksShows(offer!), "the \"No thanks\" choice under the offer");
         int blue = Pixels.Count(offer, 110, 475, 300, 540, Pixels.Blue);
         Assert.True(revive ? blue > 2000 : blue < 100 && Pixels.Grey(offer[150, 508]),
             "the diamond revive is " + (revive ? "blue" : "grey") + " with " + diamonds + " diamonds; blue pixels " + blue + ", got " + offer[150, 508]);
@@ -184,4 +185,6 @@ public sealed class LevelWindowTests
             Assert.Equal("30", data.Saved("level"));
         }
     }
+
+    static bool NoThanksShows(PngImage shot) => Pixels.Count(shot, 180, 670, 360, 700, c => c.B > 180 && c.R > 130) > 60;
 }

@@ -36,6 +36,16 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Starts the game at 540×960 with a data folder and waits until its window is mapped.</summary>
     public static WindowSession Start(string dataDir, params string[] extraArgs)
     {
+        // A game that quits at once (the display still busy with the last one closing) is started again.
+        for (int attempt = 1; ; attempt++)
+        {
+            try { return StartOnce(dataDir, extraArgs); }
+            catch (InvalidOperationException) when (attempt < 3) { Thread.Sleep(1000); }
+        }
+    }
+
+    static WindowSession StartOnce(string dataDir, string[] extraArgs)
+    {
         var start = new ProcessStartInfo(GameProcess.DotnetHost())
         {
             UseShellExecute = false,
@@ -59,7 +69,8 @@ internal sealed class WindowSession : IDisposable
         if (id == null)
         {
             if (!process.HasExited) process.Kill(entireProcessTree: true);
-            throw new InvalidOperationException("the game's window did not appear; stderr: " + process.StandardError.ReadToEnd());
+            string said = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
+            throw new InvalidOperationException("the game's window did not appear; it said: " + said);
         }
         var session = new WindowSession(process, id, dataDir);
         process.OutputDataReceived += (_, e) => { lock (session.output) session.output.AppendLine(e.Data); };

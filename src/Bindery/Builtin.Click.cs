@@ -37,22 +37,39 @@ public static partial class Builtin
     public static void AttributeClick(ViewModel scope, GameObject target, string name)
     {
         var receiver = scope.gameObject;
-        AddClickEvent(target, () => Messages.Send(receiver, name), (scope, name));
+        AddClickEvent(target, () => Send(receiver, name, target), (scope, name));
     }
 
-    /// <summary>"change=Handler": each change of the object's integer-valued change event calls the handler on the scope's object.</summary>
+    /// <summary>
+    /// "change=Handler": each change of the object's value event (a dropdown's index, a scroll view's position)
+    /// calls the handler on the scope's object; the value itself is not passed.
+    /// </summary>
     [MvvmAttr("change")]
     public static void AttributeChange(ViewModel scope, GameObject target, string name)
     {
         var receiver = scope.gameObject;
-        Action<int> listener = _ => Messages.Send(receiver, name);
+        Action send = () => Send(receiver, name, target);
         foreach (var component in target.Components)
         {
             if (component is not Behaviour || component.IsDestroyed) continue;
             var type = component.GetType();
-            var change = type.GetProperty("onValueChanged", BindingFlags.Public | BindingFlags.Instance)?.GetValue(component) as EngineEvent<int>
-                         ?? type.GetField("onValueChanged", BindingFlags.Public | BindingFlags.Instance)?.GetValue(component) as EngineEvent<int>;
-            change?.AddListener(listener);
+            var change = type.GetProperty("onValueChanged", BindingFlags.Public | BindingFlags.Instance)?.GetValue(component)
+                         ?? type.GetField("onValueChanged", BindingFlags.Public | BindingFlags.Instance)?.GetValue(component);
+            if (change == null) continue;
+            var eventType = change.GetType();
+            if (!eventType.IsGenericType || eventType.GetGenericTypeDefinition() != typeof(EngineEvent<>)) continue;
+            ListenMethod.MakeGenericMethod(eventType.GetGenericArguments()[0]).Invoke(null, new[] { change, send });
         }
+    }
+
+    static readonly MethodInfo ListenMethod = typeof(Builtin).GetMethod(nameof(Listen), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    static void Listen<T>(EngineEvent<T> change, Action send) => change.AddListener(_ => send());
+
+    // A handler that no component of the screen has would leave the press without a trace.
+    static void Send(GameObject receiver, string name, GameObject source)
+    {
+        if (Messages.Send(receiver, name) == 0)
+            Log.Warning("[Mvvm] no handler " + name + " on '" + receiver.name + "' for '" + source.name + "'");
     }
 }

@@ -47,6 +47,30 @@ public class ClickTests
         var screen = Screen(out _, "@click=OnBtnMissing");
         screen.transform.GetChild(0).GetComponent<Button>()!.Press();
         Assert.False(host.Has(LogLevel.Exception, "OnBtnMissing"));
+        Assert.True(host.Has(LogLevel.Warning, "no handler OnBtnMissing on 'Screen' for '@click=OnBtnMissing'"));
+    }
+
+    [Fact]
+    public void In_a_list_row_a_bare_click_goes_to_the_row_and_a_braced_call_reaches_the_screen()
+    {
+        using var host = new BinderyHost();
+        SampleScreen.played = 0;
+        var screen = Screen(out _, "List");
+        var list = screen.transform.GetChild(0);
+        new GameObject("Row for=goods").transform.SetParent(list);
+        new GameObject("Bare @click=OnBtnPlay").transform.SetParent(list.GetChild(0));
+        new GameObject("Braced click={OnBtnPlay()}").transform.SetParent(list.GetChild(0));
+        screen.GetComponent<ViewModel>()!.FindAndAttachViews(screen);
+        ViewModel.SetGlobal("goods", new List<string> { "sword" });
+        host.Step(2);
+        var row = list.GetChild(1);
+        Assert.NotNull(row.GetComponent<ViewModel>());
+
+        row.GetChild(0).GetComponent<Button>()!.Press();
+        Assert.Equal(0, SampleScreen.played);
+        Assert.True(host.Has(LogLevel.Warning, "no handler OnBtnPlay on 'Row for=goods'"));
+        row.GetChild(1).GetComponent<Button>()!.Press();
+        Assert.Equal(1, SampleScreen.played);
     }
 
     [Fact]
@@ -108,5 +132,30 @@ public class ClickTests
         dropdown.value = 1;
         dropdown.value = 1;
         Assert.Equal(1, Picker.changes);
+    }
+
+    public static TheoryData<string, Func<GameObject, Action>> ValueWidgets => new()
+    {
+        { "a dropdown's index", go => { var d = go.AddComponent<Dropdown>(); d.AddOptions(new List<string> { "EN", "RU" }); return () => d.value = 1; } },
+        { "a scroll view's position", go => { var s = go.AddComponent<ScrollRect>(); return () => s.onValueChanged.Invoke(new System.Numerics.Vector2(0f, 0.5f)); } },
+        { "an input field's text", go => { var f = go.AddComponent<InputField>(); return () => f.text = "7"; } },
+    };
+
+    [Theory]
+    [MemberData(nameof(ValueWidgets))]
+    public void A_change_binding_reaches_the_handler_whatever_value_the_widget_reports(string widget, Func<GameObject, Action> make)
+    {
+        using var host = new BinderyHost();
+        Picker.changes = 0;
+        var screen = new GameObject("Screen");
+        screen.SetActive(false);
+        screen.AddComponent<Picker>();
+        var go = new GameObject("List change=OnLanguage");
+        go.transform.SetParent(screen.transform);
+        var change = make(go);
+        screen.AddComponent<ViewModel>();
+        screen.SetActive(true);
+        change();
+        Assert.True(Picker.changes == 1, widget);
     }
 }

@@ -8,6 +8,7 @@ public static class Invoker
 {
     public static object? Call(MethodInfo method, object? target, object?[]? arguments)
     {
+        if (EventProbe.depth > 0) EventProbe.Report?.Invoke(method);
         try { return method.Invoke(method.IsStatic ? null : target, arguments); }
         catch (TargetInvocationException e) when (e.InnerException != null)
         {

@@ -20,10 +20,12 @@ public partial class UI
     public static void UpdateSkinsData()
     {
         var list = new List<ItemInfo>();
+        // Asked at every build: the window may have opened or closed since the last one.
+        bool eventOn = FormLimitedEvent.IsLitimedEventVaild();
+        States.limitedEventIsOpen = eventOn;
         var records = Base.instance?.SkinDatas;
         if (records != null)
         {
-            bool eventOn = States.limitedEventIsOpen;
             foreach (var skin in records)
             {
                 if (skin == null) continue;
@@ -58,10 +60,11 @@ public partial class UI
     public static void UpdateWeaponData()
     {
         var list = new List<ItemInfo>();
+        bool spinOn = FormSpin.IsLitimedSpinVaild();
+        States.limitedSpinIsOpen = spinOn;
         var records = Base.instance?.WeaponDatas;
         if (records != null)
         {
-            bool spinOn = States.limitedSpinIsOpen;
             for (int position = 0; position < records.Count; position++)
             {
                 var weapon = records[position];
@@ -89,6 +92,20 @@ public partial class UI
         SortByWeight(list);
         States.weaponData = list;
         ResetUpgradeGuide();
+    }
+
+    /// <summary>
+    /// Asks both event windows now and sets the flags the main page binds; a card list whose event started or
+    /// ended since it was built is built again, so a window that opens or closes while the game runs shows at once.
+    /// </summary>
+    public static void RefreshLimitedEvents()
+    {
+        bool spinOn = FormSpin.IsLitimedSpinVaild();
+        bool eventOn = FormLimitedEvent.IsLitimedEventVaild();
+        States.limitedEventCanGetCount = FormLimitedEvent.GetCanGetCount();
+        States.hasFinishedLimitedEvent = FormLimitedEvent.HasFinished();
+        if (eventOn != States.limitedEventIsOpen) UpdateSkinsData();
+        if (spinOn != States.limitedSpinIsOpen) UpdateWeaponData();
     }
 
     /// <summary>Unlocks what has been earned and brings back the new-item badges.</summary>

@@ -41,10 +41,14 @@ public class EngineEvent
             changed = false;
         }
         var current = snapshot;
+        var probe = EventProbe.Report;
+        if (probe != null) EventProbe.depth++;
         for (int i = 0; i < current.Length; i++)
         {
+            probe?.Invoke(current[i].Method);
             try { current[i](); }
             catch (Exception e) { Log.Exception("[UI] event listener " + current[i].Method.Name + ":", e); }
         }
+        if (probe != null) EventProbe.depth--;
     }
 }

@@ -12,7 +12,8 @@ public static class BannerSpace
     public static void Fix(Transform page, string path, float extraHeight = 0f)
     {
         if (page.Find(path) is not RectTransform rect || UI.instance == null || UI.Canvas is not { } canvas) return;
-        var size = Utils.ConvertPixelToResolutionSize(new Vector2(BannerWidthPixels, Utils.MaxBannerHeight), canvas);
+        // The strip's own height, as the playfield keeps it: a phone's banner pixels would take a fifth of a small picture.
+        var size = Utils.ConvertPixelToResolutionSize(new Vector2(BannerWidthPixels, Base.BannerPixels()), canvas);
         rect.sizeDelta = new Vector2(size.X, size.Y + extraHeight);
     }
 }

@@ -54,8 +54,21 @@ public partial class PageMain : Behaviour
         UI.instance?.UpdateDailyData();
         if (FirebaseCfg.main_banner == 1f) _ = AdManager.DisplayBanner("Main");
         else AdManager.HideBanner(true);
+        UI.RefreshLimitedEvents();
         CheckLimitedEventPopup();
         FixBannerHight();
+        if (gameObject.activeInHierarchy) StartRoutine(FollowEventWindows());
+    }
+
+    // An event window may open or close while the page is up; the routine ends when the page closes.
+    IEnumerator FollowEventWindows()
+    {
+        var second = new WaitForSeconds(1f);
+        while (true)
+        {
+            yield return second;
+            UI.RefreshLimitedEvents();
+        }
     }
 
     protected override void OnDisable() => UIForms.instance?.CloseUI("push");
@@ -153,10 +166,15 @@ public partial class PageMain : Behaviour
         return records != null && records.Count > 0 && records[0] is { } first ? first.unlockValue : null;
     }
 
+    Routine? planeMove;
+
+    /// <summary>A new move replaces the running one, which would otherwise pull the plane back toward its own target.</summary>
     void MovePlane(Vector3 target)
     {
+        StopRoutine(planeMove);
+        planeMove = null;
         var plane = PlaneMgr.instance?.curPlane;
-        if (plane != null && gameObject.activeInHierarchy) StartRoutine(plane.MoveTo(target, PlaneMoveTime));
+        if (plane != null && gameObject.activeInHierarchy) planeMove = StartRoutine(plane.MoveTo(target, PlaneMoveTime));
     }
 
     void StartDelayScroll(string scrollRectName, string showID)
@@ -231,7 +249,7 @@ public partial class PageMain : Behaviour
 
     static void OnCheckLimitedEvent(ItemInfo entry)
     {
-        if (entry.unlockWay == "LIMITED_EVENT" && States.limitedEventIsOpen) UIForms.Model("LimitedEvent", false);
+        if (entry.unlockWay == "LIMITED_EVENT" && FormLimitedEvent.IsLitimedEventVaild()) UIForms.Model("LimitedEvent", false);
         else if (entry.unlockWay == "LIMITED_SPIN" && FormSpin.IsLitimedSpinVaild()) UIForms.Model("Spin", false);
     }
 

@@ -31,14 +31,20 @@ public class CardListTests : IDisposable
         }
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        FirebaseCfg.collect_cocoon = FirebaseCfg.DefaultEventWindow;
+        FirebaseCfg.collect_weapon = FirebaseCfg.DefaultEventWindow;
+    }
 
     [Theory]
     [InlineData(false, new[] { 1, 3, 0 })]
     [InlineData(true, new[] { 1, 3, 2, 0 })]
     public void Plane_cards_come_highest_weight_first_and_a_locked_event_plane_only_while_the_event_runs(bool eventOn, int[] order)
     {
-        States.limitedEventIsOpen = eventOn;
+        // The lists ask the event's window when they are built.
+        FirebaseCfg.collect_cocoon = eventOn ? EventWindows.Running : FirebaseCfg.DefaultEventWindow;
         // As the main page's rebuild does: earned unlocks first, then the cards.
         UI.ResetUpgradeGuide();
         UI.UpdateSkinsData();
@@ -53,7 +59,7 @@ public class CardListTests : IDisposable
     [Fact]
     public void Weapon_cards_format_their_lock_text_and_leave_a_locked_spin_weapon_out_while_the_spin_event_is_off()
     {
-        States.limitedSpinIsOpen = false;
+        FirebaseCfg.collect_weapon = FirebaseCfg.DefaultEventWindow;
         UI.ResetUpgradeGuide();
         UI.UpdateWeaponData();
         var card = Assert.Single(States.weaponData!);
@@ -62,7 +68,7 @@ public class CardListTests : IDisposable
         Assert.Equal("After level 5", card.lockInfo);
         Assert.Equal((-1, -1, -1, 0), (card.upgradeLimited1, card.upgradeLimited2, card.upgradeLimited3, card.diamondsCost));
 
-        States.limitedSpinIsOpen = true;
+        FirebaseCfg.collect_weapon = EventWindows.Running;
         UI.UpdateWeaponData();
         Assert.Equal(new[] { 1, 0 }, States.weaponData!.Select(c => c.index).ToArray());
     }

@@ -26,7 +26,10 @@ public class PageMainTests : IDisposable
         States.curSkin = 0;
         States.curFu = 0;
         ViewModel.SetGlobal("skinLock1", true);
-        States.limitedEventIsOpen = true;
+        FirebaseCfg.collect_cocoon = EventWindows.Running;
+        // The window is already known: the page does not pop the event up on its own.
+        Assert.True(FormLimitedEvent.IsLitimedEventVaild());
+        FormLimitedEvent.EventStartPopUp = false;
         UI.UpdateSkinsData();
         UI.UpdateWeaponData();
         var screen = UIPages.Open("main");
@@ -34,7 +37,11 @@ public class PageMainTests : IDisposable
         host.Step(2);
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        FirebaseCfg.collect_cocoon = FirebaseCfg.DefaultEventWindow;
+    }
 
     [Fact]
     public void Play_with_a_tab_open_only_closes_the_tab_and_a_second_press_starts_the_level()

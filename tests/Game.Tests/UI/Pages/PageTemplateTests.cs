@@ -139,7 +139,8 @@ public class PageTemplateTests : IDisposable
     {
         Assert.NotNull(UI.Canvas);
         var rect = (RectTransform)Open(name).transform.Find(path)!;
-        float units = Utils.MaxBannerHeight / Screen.height * 1280f;
+        // The stand-in strip's height, given in units of the 1280-high reference the canvas fits.
+        float units = Services.BannerStrip.Height;
         Assert.Equal(units + extra, rect.sizeDelta.Y, 0.01f);
         Assert.Equal(720f / Screen.width * 720f, rect.sizeDelta.X, 0.01f);
     }

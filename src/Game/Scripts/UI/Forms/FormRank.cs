@@ -25,6 +25,8 @@ public class FormRank : Behaviour
 
     protected override void OnEnable()
     {
+        // The tabs show by this mirror; unset, both the friends and the global tab would show.
+        States.isGlobalRank = _globalRank;
         if (rankItem != null) rankItem.SetActive(false);
         if (_curRankCount == 0) RequestRank(PageSize, 0);
     }

@@ -186,5 +186,5 @@ public sealed class LevelWindowTests
         }
     }
 
-    static bool NoThanksShows(PngImage shot) => Pixels.Count(shot, 180, 670, 360, 700, c => c.B > 180 && c.R > 130) > 60;
+    static bool NoThanksShows(PngImage shot) => Pixels.Count(shot, 180, 574, 360, 604, c => c.B > 180 && c.R > 130) > 60;
 }

@@ -9,8 +9,9 @@ internal static class Screens
     public static readonly (int X, int Y) Play = (240, 868);
     public static readonly (int X, int Y) PlaneStart = (270, 700);
     public static readonly (int X, int Y) ReviveItem = (200, 508);
-    public static readonly (int X, int Y) NoThanks = (270, 686);
-    public static readonly (int X, int Y) Continue = (270, 637);
+    // Where they stand without a ready rewarded ad (the window's ads always fail): closed up under the button above.
+    public static readonly (int X, int Y) NoThanks = (270, 589);
+    public static readonly (int X, int Y) Continue = (270, 542);
 
     /// <summary>The main page: the green play button with its dark energy badge, and the currency bar's gold coin.</summary>
     public static bool MainPage(PngImage shot) =>
@@ -33,7 +34,7 @@ internal static class Screens
 
     /// <summary>The result page: the panel's title (gold for a win, white for a loss), the coins earned and the green continue button.</summary>
     public static bool ResultPage(PngImage shot, bool win) =>
-        Pixels.Count(shot, 150, 610, 390, 665, Pixels.Green) > 3000
+        Pixels.Count(shot, 150, 515, 390, 570, Pixels.Green) > 3000
         && Pixels.Gold(shot[172, 390])
         && Pixels.Count(shot, 140, 205, 400, 245, win ? Pixels.Gold : Pixels.White) > 150
         && Pixels.Count(shot, 140, 205, 400, 245, win ? Pixels.White : Pixels.Gold) < 40;

@@ -82,6 +82,9 @@ public class UIBase : Behaviour
 
     public void OnBtnClose()
     {
+        // One press reaches every component of the screen with this handler (the screen class's own close
+        // comes here too): a screen already closing is not closed, logged or sounded again.
+        if (!enabled) return;
         string n = gameObject.name;
         string? placement = null;
         if (n == "settings" && FirebaseCfg.is_setting_turn == 1) placement = "setting interst";

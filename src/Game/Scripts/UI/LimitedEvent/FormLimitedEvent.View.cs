@@ -164,11 +164,8 @@ public partial class FormLimitedEvent
         page.GameStart();
     }
 
-    public void OnClose()
-    {
-        var screen = GetComponent<UIBase>();
-        if (screen != null) screen.enabled = false;
-    }
+    /// <summary>The layer's close: its log line, the button sound and the close callback.</summary>
+    public void OnClose() => GetComponent<UIBase>()?.OnBtnClose();
 
     /// <summary>
     /// Grants a row without checking its points or marking it claimed; no template binds it, claims go

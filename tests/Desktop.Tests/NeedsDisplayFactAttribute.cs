@@ -5,9 +5,5 @@ namespace Desktop.Tests;
 /// <summary>A fact that opens a window: reported as skipped, not failed, where no window can open.</summary>
 internal sealed class NeedsDisplayFactAttribute : FactAttribute
 {
-    public NeedsDisplayFactAttribute()
-    {
-        if (DisplayProbe.Problem() is { } problem)
-            Skip = problem == DisplayProbe.NoDisplay ? NeedsDisplayTheoryAttribute.Reason : NeedsDisplayTheoryAttribute.Reason + " (" + problem + ")";
-    }
+    public NeedsDisplayFactAttribute() => Skip = NeedsDisplayTheoryAttribute.SkipReason();
 }

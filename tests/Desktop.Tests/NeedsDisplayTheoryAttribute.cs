@@ -7,9 +7,9 @@ internal sealed class NeedsDisplayTheoryAttribute : TheoryAttribute
 {
     public const string Reason = "needs a display: run under Xvfb";
 
-    public NeedsDisplayTheoryAttribute()
-    {
-        // The same check the game makes before it opens its window.
-        if (DisplayProbe.Problem() is { } problem) Skip = problem == DisplayProbe.NoDisplay ? Reason : Reason + " (" + problem + ")";
-    }
+    public NeedsDisplayTheoryAttribute() => Skip = SkipReason();
+
+    /// <summary>Null when a window can open (the same check the game makes before it opens its window), else why not.</summary>
+    public static string? SkipReason() =>
+        DisplayProbe.Problem() is { } problem ? problem == DisplayProbe.NoDisplay ? Reason : Reason + " (" + problem + ")" : null;
 }

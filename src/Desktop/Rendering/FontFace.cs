@@ -7,7 +7,7 @@ internal sealed record FontFace(string Path, byte[] Data, TrueTypeFont Metrics)
     {
         if (path == null) return null;
         byte[] data;
-        try { data = File.ReadAllBytes(path); }
+        try { data = TrueTypeFont.FirstFaceAlone(File.ReadAllBytes(path)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Engine.Log.Warning("[Fonts] cannot read " + path + ": " + e.Message);

@@ -11,5 +11,7 @@ internal sealed class FontGlyphWidths : GlyphWidthTable
 
     public override float Advance(char c, int fontSize, string font, FontStyle style) => fonts.AdvanceEm(c, style) * fontSize;
 
+    public override bool CanDraw(char c) => fonts.Draws(c);
+
     public override float LineHeight(int fontSize, string font) => fonts.LineHeightEm * fontSize;
 }

@@ -29,12 +29,28 @@ internal static class FontLocator
     }
 
     /// <summary>
-    /// A font for Simplified Chinese: a known CJK family among the installed fonts first, else any font
-    /// fontconfig lists for the language (two runs of fc-list at most).
+    /// A font for Simplified Chinese: fontconfig's first choice for the language when it covers it, else a
+    /// known CJK family among the installed fonts, else any font fontconfig lists for the language.
     /// </summary>
     public static string? FindChinese() =>
-        Pick(Run("fc-list", "-f", "%{family}|%{file}\n"), requireKnown: true)
+        FirstChoiceFor("zh-cn")
+        ?? Pick(Run("fc-list", "-f", "%{family}|%{file}\n"), requireKnown: true)
         ?? Pick(Run("fc-list", "-f", "%{family}|%{file}\n", ":lang=zh-cn"), requireKnown: false);
+
+    /// <summary>The file fc-match picks for a language, or null when that pick does not cover it or is not a collection's first face.</summary>
+    public static string? FirstChoiceFor(string language) => FirstChoice(Run("fc-match", "-f", "%{index}\t%{file}\t%{lang}", ":lang=" + language), language);
+
+    /// <summary>Reads fc-match's "index, file, languages" answer.</summary>
+    internal static string? FirstChoice(string? answer, string language)
+    {
+        var fields = answer?.Trim().Split('\t');
+        if (fields is not { Length: 3 }) return null;
+        // The rasterizer reads a collection's first face only; a later face (Noto CJK's Chinese one) is left to the family search.
+        if (fields[0] != "0" || !File.Exists(fields[1])) return null;
+        foreach (var covered in fields[2].Split('|'))
+            if (string.Equals(covered, language, StringComparison.OrdinalIgnoreCase)) return fields[1];
+        return null;
+    }
 
     static string? Pick(string? listed, bool requireKnown)
     {

@@ -15,8 +15,9 @@ internal sealed class FontSet : IDisposable
     readonly List<FontFace> faces = new(3);
     readonly int regular = -1, bold = -1, cjk = -1;
     BuiltInFont? builtIn;
+    bool reportedChinese, reportedOther;
 
-    FontSet(FontFace? regularFace, FontFace? boldFace, FontFace? cjkFace)
+    internal FontSet(FontFace? regularFace, FontFace? boldFace, FontFace? cjkFace)
     {
         if (regularFace != null) { regular = faces.Count; faces.Add(regularFace); }
         if (boldFace != null) { bold = faces.Count; faces.Add(boldFace); }
@@ -56,8 +57,36 @@ internal sealed class FontSet : IDisposable
         if (regular >= 0 && faces[regular].Metrics.Has(codepoint)) return regular;
         if (cjk >= 0 && faces[cjk].Metrics.Has(codepoint)) return cjk;
         if (builtIn != null && builtIn.Has(codepoint)) return BuiltIn;
+        ReportMissing(codepoint);
         return regular >= 0 ? regular : Missing;
     }
+
+    /// <summary>Whether some font draws a character; blanks and control characters need none.</summary>
+    public bool Draws(int codepoint)
+    {
+        if (codepoint <= ' ' || char.IsWhiteSpace((char)codepoint) || char.IsControl((char)codepoint)) return true;
+        for (int i = 0; i < faces.Count; i++)
+            if (faces[i].Metrics.Has(codepoint)) return true;
+        if (builtIn != null && builtIn.Has(codepoint)) return true;
+        ReportMissing(codepoint);
+        return false;
+    }
+
+    // Once per run and script, so that a player without the font learns why a text is blank.
+    void ReportMissing(int codepoint)
+    {
+        bool chinese = IsChinese(codepoint);
+        if (chinese ? reportedChinese : reportedOther) return;
+        if (chinese) reportedChinese = true;
+        else reportedOther = true;
+        Log.Warning(chinese
+            ? "[Fonts] no installed font draws Chinese (U+" + codepoint.ToString("X4") + "): install a font with simplified Chinese glyphs (Debian: fonts-wqy-microhei) to read it"
+            : "[Fonts] no installed font draws U+" + codepoint.ToString("X4") + "; such characters stay blank");
+    }
+
+    static bool IsChinese(int c) =>
+        c is >= 0x2E80 and <= 0x2FDF or >= 0x3000 and <= 0x303F or >= 0x3400 and <= 0x4DBF or >= 0x4E00 and <= 0x9FFF
+            or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;
 
     /// <summary>The advance of a character in ems, from the face that draws it.</summary>
     public float AdvanceEm(int codepoint, FontStyle style)

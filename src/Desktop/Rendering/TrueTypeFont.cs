@@ -75,6 +75,31 @@ internal sealed class TrueTypeFont
         }
     }
 
+    /// <summary>
+    /// A collection's first face as a font of its own, changed in place: the rasterizer reads the table
+    /// directory at the very start, where a collection keeps its header instead. Both count table offsets
+    /// from the start of the file, so moving the face's directory to the front is enough. Other data comes back as it is.
+    /// </summary>
+    public static byte[] FirstFaceAlone(byte[] data)
+    {
+        try
+        {
+            if (data.Length < 16 || Tag(data, 0) != "ttcf") return data;
+            int face = (int)U32(data, 12);
+            int length = 12 + U16(data, face + 4) * 16;
+            if (face < 12 || face + length > data.Length) return data;
+            // The directories come before the tables, so only headers are written over.
+            for (int record = face + 12; record < face + length; record += 16)
+                if (U32(data, record + 8) < (uint)length) return data;
+            Array.Copy(data, face, data, 0, length);
+            return data;
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            return data;
+        }
+    }
+
     public bool Has(int codepoint) => GlyphIndex(codepoint) != 0;
 
     /// <summary>The glyph for a character; 0 (the missing glyph) when the font has none.</summary>

@@ -211,8 +211,7 @@ public sealed class FormWindowTests
         var (game, watch) = StartOnMainPage(data, "settings");
         using var _ = game;
 
-        game.Click(SettingsButton.X, SettingsButton.Y);
-        var shot = watch.Until("settings-form", s => Pixels.Count(s, 180, 245, 360, 285, Pixels.Gold) > 800, Open);
+        var shot = OpenSettings(game, watch, "settings");
         Assert.True(shot != null, "the gear opens the settings");
         Assert.True(Count(shot, "panel", 60, 630, 480, 720, Panel) > 25000, "the form's panel");
         foreach (int y in new[] { 337, 411 })
@@ -225,15 +224,64 @@ public sealed class FormWindowTests
         Assert.True(Count(shot, "privacy", 85, 570, 455, 612, Purple) > 6000, "the purple privacy button");
         Assert.True(Count(shot, "close", 440, 240, 480, 280, Pixels.White) > 100, "the close button's white cross");
 
-        // Pressed, the language box drops its list: one grey row per language, each with its dark name.
-        game.Click(LanguageBox.X, LanguageBox.Y);
-        var list = watch.Until("settings-languages",
-            s => Pixels.Count(s, 95, 586, 445, 622, Pixels.Grey) > 8000 && Pixels.Count(s, 95, 814, 445, 850, Pixels.Grey) > 8000, Open);
+        // Pressed, the language box drops its list: one grey row per language, each with its dark name
+        // (a name no installed font draws shows as its language code).
+        var list = DropLanguageList(game, watch, "settings");
         Assert.True(list != null, "pressing the language box opens the list of languages");
-        foreach (int y in new[] { 604, 661, 718, 775, 832 })
+        foreach (int y in LanguageRows)
         {
             Assert.True(Count(list, "row " + y, 95, y - 18, 445, y + 18, Pixels.Grey) > 8000, "a language row at y " + y);
             Assert.True(Count(list, "name " + y, 150, y - 12, 390, y + 12, DarkText) > 80, "the language's name at y " + y);
         }
+        // Without a Chinese font the game says so once, naming the language.
+        int reports = game.Log.Split('\n').Count(l => l.Contains("[Fonts] no installed font draws Chinese"));
+        Assert.Equal(Rendering.FontLocator.FindChinese() == null ? 1 : 0, reports);
+    }
+
+    [NeedsChineseFontFact(window: true)]
+    public void The_language_list_writes_chinese_in_its_own_script()
+    {
+        NeedsChineseFontFactAttribute.RequireFile();
+        using var data = new PlayerData();
+        var (game, watch) = StartOnMainPage(data, "chinese");
+        using var _ = game;
+
+        Assert.True(OpenSettings(game, watch, "chinese") != null, "the gear opens the settings");
+        var list = DropLanguageList(game, watch, "chinese");
+        Assert.True(list != null, "pressing the language box opens the list of languages");
+        // Four ideographs side by side span about 80 px; the two-letter code that stands in without the font, about 30.
+        int y = LanguageRows[1];
+        int width = DarkWidth(list, 150, y - 12, 390, y + 12);
+        output.WriteLine("chinese name width: " + width);
+        Assert.True(width > 60, "the Chinese row shows its name in Chinese, " + width + " px wide");
+        Assert.DoesNotContain("no installed font draws", game.Log);
+    }
+
+    static readonly int[] LanguageRows = { 604, 661, 718, 775, 832 };
+
+    static PngImage? OpenSettings(WindowSession game, ScreenWatch watch, string name)
+    {
+        game.Click(SettingsButton.X, SettingsButton.Y);
+        return watch.Until(name + "-form", s => Pixels.Count(s, 180, 245, 360, 285, Pixels.Gold) > 800, Open);
+    }
+
+    static PngImage? DropLanguageList(WindowSession game, ScreenWatch watch, string name)
+    {
+        game.Click(LanguageBox.X, LanguageBox.Y);
+        return watch.Until(name + "-languages",
+            s => Pixels.Count(s, 95, 586, 445, 622, Pixels.Grey) > 8000 && Pixels.Count(s, 95, 814, 445, 850, Pixels.Grey) > 8000, Open);
+    }
+
+    /// <summary>From the leftmost to the rightmost column with dark text in a box.</summary>
+    static int DarkWidth(PngImage shot, int x0, int y0, int x1, int y1)
+    {
+        int left = -1, right = -1;
+        for (int x = x0; x < x1; x++)
+            if (Pixels.Count(shot, x, y0, x + 1, y1, DarkText) > 0)
+            {
+                if (left < 0) left = x;
+                right = x;
+            }
+        return left < 0 ? 0 : right - left + 1;
     }
 }

@@ -23,6 +23,17 @@ public class GlyphWidthTable
         return em * fontSize;
     }
 
+    /// <summary>Whether the renderer has a font that draws the character; the estimate draws everything.</summary>
+    public virtual bool CanDraw(char c) => true;
+
+    /// <summary>Whether every character of a text can be drawn, so a caller can show a stand-in instead of a blank.</summary>
+    public bool CanDraw(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+            if (!CanDraw(text[i])) return false;
+        return true;
+    }
+
     /// <summary>The distance between the tops of two lines at line spacing 1.</summary>
     public virtual float LineHeight(int fontSize, string font) => fontSize * 1.15f;
 

@@ -16,6 +16,12 @@ public class FormSettings : Behaviour
     protected override void Start()
     {
         started = true;
+        if (dropdown != null)
+        {
+            // A language name that no installed font draws shows as its code instead of a blank row.
+            for (int i = 0; i < dropdown.options.Count && i < _languageList.Length; i++)
+                if (!GlyphWidthTable.Current.CanDraw(dropdown.options[i].text)) dropdown.options[i].text = _languageList[i];
+        }
         // The template binds the dropdown's change to OnDropdownLanguage; showing the current choice must not fire it.
         dropdown?.SetValueWithoutNotify(LanguageIndex(LocalizationManager.instance.language));
         btnConsent?.onClick.AddListener(() => _ = OnBtnConsent());

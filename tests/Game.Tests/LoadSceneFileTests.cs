@@ -1,6 +1,4 @@
-using Bindery;
 using Engine;
-using Services;
 
 namespace Game.Tests;
 
@@ -10,22 +8,8 @@ public class LoadSceneFileTests : IDisposable
     readonly LogCapture log = new();
     readonly HeadlessHost host;
 
-    public LoadSceneFileTests()
-    {
-        ViewModel.mvvmAttrs.Clear();
-        ViewModel.mvvmAssignments.Clear();
-        Settings.Current = Settings.Parse("{ \"locale\": { \"country\": \"FR\" }, \"privacyUrl\": \"https://privacy.test/p\" }", null);
-        Analytics.Service = new SimulatedAnalytics();
-        Messaging.Service = new SimulatedMessaging();
-        LoadScene.ResetServices();
-        LoadScene.StartAnalyticsProvider = () => FirebaseCfg.ready = true;
-        LoadScene.InitializeConsent = () => { };
-        LoadScene.InitializeAds = () => { };
-        LoadScene.MustShowForm = () => false;
-        host = new HeadlessHost(new RuntimeOptions { LogToFile = false, AssetRoot = LocalizationHost.RepositoryAssets });
-        Prefs.Store = PreferenceStore.InMemory();
-        host.Boot(typeof(Cfg).Assembly, typeof(ViewModel).Assembly);
-    }
+    public LoadSceneFileTests() =>
+        host = AuthoredLoadScene.Boot("{ \"locale\": { \"country\": \"FR\" }, \"privacyUrl\": \"https://privacy.test/p\" }");
 
     [Fact]
     public void The_scene_file_gates_then_loads_the_main_scene()
@@ -50,10 +34,7 @@ public class LoadSceneFileTests : IDisposable
 
     public void Dispose()
     {
-        host.Dispose();
+        AuthoredLoadScene.Dispose(host);
         log.Dispose();
-        LoadScene.ResetServices();
-        Settings.Current = null;
-        FirebaseCfg.ready = false;
     }
 }

@@ -22,8 +22,12 @@ public static class GameAnalytics
     /// <summary>Started by the loading scene.</summary>
     public static FirebaseAnalyticsProvider _firebase = new();
 
-    /// <summary>The platform adapter; made on first use if <see cref="Init"/> has not run yet.</summary>
-    public static AppPlatform appPlatform => _appPlatform ??= new AppPlatformMotor();
+    /// <summary>The platform adapter; made on first use if <see cref="Init"/> has not run yet. Tests set their own after loading.</summary>
+    public static AppPlatform appPlatform
+    {
+        get => _appPlatform ??= new AppPlatformMotor();
+        internal set => _appPlatform = value;
+    }
 
     /// <summary>After consent: the platform adapter, then Adjust.</summary>
     public static void Init()

@@ -16,24 +16,13 @@ internal static class PlayerPress
         return (Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
-    public static Vector2 Centre(Transform widget)
-    {
-        var (min, max) = ScreenRect(widget);
-        return (min + max) / 2f;
-    }
+    public static Vector2 Centre(Transform widget) => Tap.Centre(widget);
 
     public static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
         a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 
-    /// <summary>Down and up at the widget's centre through the input queue, with frames between as a click takes.</summary>
-    public static void Press(HeadlessHost host, Transform widget, int framesAfter = 3)
-    {
-        var at = Centre(widget);
-        Input.Enqueue(InputEvent.Down(at));
-        host.StepFrames(1);
-        Input.Enqueue(InputEvent.Up(at));
-        host.StepFrames(framesAfter);
-    }
+    /// <summary>Down and up at the widget's centre through the input queue, once the press is sure to land on it.</summary>
+    public static void Press(HeadlessHost host, Transform widget, int framesAfter = 3) => Tap.Click(host, widget, framesAfter);
 
     /// <summary>The first descendant whose name holds <paramref name="part"/> (names carry their bindings after the plain name).</summary>
     public static Transform Child(Transform root, string part)

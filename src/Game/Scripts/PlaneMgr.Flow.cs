@@ -72,11 +72,16 @@ public partial class PlaneMgr
             SetTimeScale2(1f);
             var clock = new Timeline();
             await clock.Until(0.2);
+            // The held level end may have come meanwhile: a won run keeps its controls off and starts nothing.
+            if (IsRunOver) return;
             shooting = true;
             enableMove = true;
             MissionStart();
-            for (int i = 0; i < 10; i++) await Blink(clock, 0.2, 0.3);
-            for (int i = 0; i < 5; i++) await Blink(clock, 0.1, 0.1);
+            for (int i = 0; i < 15 && !IsRunOver; i++)
+            {
+                if (i < 10) await Blink(clock, 0.2, 0.3);
+                else await Blink(clock, 0.1, 0.1);
+            }
             // A level that ended during the blink stays safe: hits come back with the next level's start.
             if (!IsRunOver) enableHit = true;
         }

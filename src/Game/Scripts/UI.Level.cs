@@ -13,6 +13,7 @@ public partial class UI
         var plane = PlaneMgr.instance;
         plane?.SetSkin(States.curSkin, true);
         plane?.SetWeapon(States.curFu, true);
+        Cfg.UpdatePower();
         if (Cfg.playCount > 0) Prefs.Save();
         UIPages.Open("main");
         States.uiGameAnim?.SetInteger("state", 0);
@@ -36,10 +37,12 @@ public partial class UI
         plane?.ShowTimePlane(true);
     }
 
-    /// <summary>After a lost level, once per run, the upgrade recommendation when the coins reach the dearer plane upgrade.</summary>
+    /// <summary>
+    /// After a lost level, once per run, the upgrade recommendation when the coins reach the dearer plane upgrade;
+    /// the recommended power it compares with was set for this level a moment ago.
+    /// </summary>
     void Recommend()
     {
-        Cfg.UpdatePower();
         if (_recommendCount != 0 || !(Cfg.planePower < Cfg.recommendPower)) return;
         float cost = Math.Max(States.attr0?.cost ?? float.MaxValue, States.attr1?.cost ?? float.MaxValue);
         if (States.coin < cost) return;

@@ -45,7 +45,8 @@ public class WeaponPrefabTests
         Assert.All(weapons, w => Assert.NotNull(w.GetComponent<ArmsModel>()?.GetComponent<MeshFilter>()?.mesh));
 
         // With a bug to fight and the finger down, the weapon runs for a while without a complaint.
-        var bug = ArmsHost.MakeBug(new Vector3(0f, 0f, 3f), life: 1e6f);
+        // Weapon 1's orbs fly across the plane's row at each other: its bug waits in that row, beside the plane.
+        var bug = ArmsHost.MakeBug(index == 1 ? new Vector3(2f, 0f, -3f) : new Vector3(0f, 0f, 3f), life: 1e6f);
         host.Planes.enableMove = true;
         host.Finger = true;
         host.StepSeconds(8f);

@@ -15,8 +15,14 @@ public class Bullet : Behaviour
     public float hitDuration = 0.5f;
     public bool _isFu = true;
 
-    /// <summary>Set once the bullet has asked to be removed: it moves no more and ignores later contacts.</summary>
+    /// <summary>Set once the bullet has asked to be removed: it moves no more and ignores contacts of later steps.</summary>
     protected bool _removed;
+
+    // The physics step in which a contact asked for the removal: that step's other contacts still reach the bullet.
+    float _removedAtStep = float.NaN;
+
+    /// <summary>A kind that bursts on its first touch hurts everything in range at once and takes no other contact.</summary>
+    protected virtual bool bursts => false;
 
     public virtual float hitScale => 1f;
 
@@ -42,7 +48,7 @@ public class Bullet : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (_removed) return;
+        if (_removed && (bursts || !RemovedInThisStep)) return;
         var bug = BugOf(other);
         if (bug == null) return;
         OnHit(bug);
@@ -50,6 +56,8 @@ public class Bullet : Behaviour
         hitFx(bug.transform);
         bug.hit(_isFu ? Cfg.fDamage : Cfg.bDamage);
     }
+
+    bool RemovedInThisStep => Time.inFixedTimeStep && _removedAtStep == Time.fixedTime;
 
     /// <summary>The bug a contact is with: on the collider's object, or on the body the collider belongs to.</summary>
     protected static Bug? BugOf(Collider other) => other.GetComponent<Bug>() ?? other.attachedRigidbody?.GetComponent<Bug>();
@@ -69,11 +77,20 @@ public class Bullet : Behaviour
         fx.transform.localScale = new Vector3(s, s, s);
     }
 
-    /// <summary>Takes the bullet out of play now: back to the pool, or destroyed at the end of the frame.</summary>
+    /// <summary>
+    /// Takes the bullet out of play: back to the pool, or destroyed at the end of the frame. Asked by a contact,
+    /// it stays in place until the frame's updates are done, so the other contacts of that step still reach it.
+    /// </summary>
     public void Remove()
     {
         if (_removed) return;
         _removed = true;
+        if (Time.inFixedTimeStep)
+        {
+            _removedAtStep = Time.fixedTime;
+            BulletRemoval.Later(gameObject);
+            return;
+        }
         Pool.Release(gameObject);
     }
 

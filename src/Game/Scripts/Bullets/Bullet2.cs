@@ -13,6 +13,8 @@ public class Bullet2 : Bullet
 
     public override bool reusable => true;
 
+    protected override bool bursts => true;
+
     protected override void OnLaunch()
     {
         _t = 0f;

@@ -15,6 +15,8 @@ public class Bullet7 : Bullet
 
     public override bool reusable => true;
 
+    protected override bool bursts => true;
+
     protected override void OnLaunch()
     {
         _endSpeed = _speed;

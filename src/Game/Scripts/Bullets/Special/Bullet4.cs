@@ -24,6 +24,8 @@ public class Bullet4 : Bullet
 
     public override float hitScale => Cfg.fNum3 * 0.001f;
 
+    protected override bool bursts => true;
+
     protected override void Awake()
     {
         Tools.EffectStop(transform, 0.5f);

@@ -18,9 +18,10 @@ internal static class ChargedShot
 
     /// <summary>
     /// One frame of charging. <paramref name="pulse"/> is the pulse amplitude of a ready shot that may not fire
-    /// (0 leaves the last growth scale); <paramref name="cooldown"/> above 0 makes the weapon honour the shared cool-down.
+    /// (0 leaves the last growth scale); <paramref name="cooldown"/> above 0 makes the weapon honour the shared cool-down,
+    /// and <paramref name="yieldTurn"/> leaves a free turn to another weapon that has waited longer.
     /// </summary>
-    public static void Tick(Weapon w, float chargeTime, float pulse, float cooldown)
+    public static void Tick(Weapon w, float chargeTime, float pulse, float cooldown, bool yieldTurn = false)
     {
         w.timeSend += SecondaryFire.ChargeStep;
         float timer = w.timeSend;
@@ -29,7 +30,7 @@ internal static class ChargedShot
             SetHeldScale(w, 0.5f * Bullet.Smooth(timer / chargeTime));
             return;
         }
-        bool may = SecondaryFire.fingerDown && (cooldown <= 0f || SecondaryFire.TurnFree);
+        bool may = SecondaryFire.fingerDown && (cooldown <= 0f || (SecondaryFire.TurnFree && !yieldTurn));
         if (may)
         {
             w.Shoot();

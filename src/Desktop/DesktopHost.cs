@@ -35,14 +35,16 @@ internal sealed class DesktopHost
     /// <summary>Runs the game; returns the process exit code.</summary>
     public int Run()
     {
-        if (DisplayProbe.Problem() is { } problem)
+        if (DisplayProbe.Problem(out var probe) is { } problem)
         {
             Console.Error.WriteLine("skyswarm: " + problem);
             return 1;
         }
         Raylib.SetTraceLogLevel(options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        // The probe's connection stays open until the window library has its own, so the server never resets in between.
+        try { Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title); }
+        finally { DisplayProbe.Release(probe); }
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("skyswarm: " + DisplayProbe.NoDisplay);

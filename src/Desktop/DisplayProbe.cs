@@ -18,35 +18,52 @@ internal static class DisplayProbe
     /// </summary>
     public static string? Problem()
     {
-        var problem = ProblemOnce();
+        var problem = Problem(out var held);
+        Release(held);
+        return problem;
+    }
+
+    /// <summary>
+    /// <see cref="Problem()"/>, keeping the connection that answered open in <paramref name="held"/> until
+    /// <see cref="Release"/>: an X server whose last client leaves resets, and a window library connecting in
+    /// that moment is turned away, which crashes it.
+    /// </summary>
+    public static string? Problem(out IntPtr held)
+    {
+        var problem = ProblemOnce(out held);
         for (int attempt = 0; problem == NoDisplay && attempt < 5 && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")); attempt++)
         {
             Thread.Sleep(200);
-            problem = ProblemOnce();
+            problem = ProblemOnce(out held);
         }
         return problem;
     }
 
-    static string? ProblemOnce()
+    /// <summary>Closes a connection <see cref="Problem(out IntPtr)"/> kept; nothing for none.</summary>
+    public static void Release(IntPtr held)
     {
+        if (held != IntPtr.Zero) XCloseDisplay(held);
+    }
+
+    static string? ProblemOnce(out IntPtr held)
+    {
+        held = IntPtr.Zero;
         // The window library speaks X11 only; a Wayland session offers it through DISPLAY (Xwayland).
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return NoDisplay;
         IntPtr display;
         try { display = XOpenDisplay(null); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return NoDisplay + " [libX11: " + e.Message + "]"; }
         if (display == IntPtr.Zero) return NoDisplay;
-        try
-        {
-            return glXQueryExtension(display, out _, out _) != 0 ? null : NoOpenGl;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return NoOpenGl;
-        }
-        finally
+        bool glx;
+        try { glx = glXQueryExtension(display, out _, out _) != 0; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { glx = false; }
+        if (!glx)
         {
             XCloseDisplay(display);
+            return NoOpenGl;
         }
+        held = display;
+        return null;
     }
 
     [DllImport("libX11.so.6")]

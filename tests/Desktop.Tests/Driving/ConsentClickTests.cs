@@ -20,16 +20,17 @@ public sealed class ConsentClickTests : IDisposable
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), "{ \"locale\": { \"country\": \"FR\" } }");
         using var game = WindowSession.Start(data);
-        Thread.Sleep(1500);
+        // Pressed once the panel is drawn (white window, green accept), however long a loaded machine takes to get there.
+        string shot = Path.Combine(data, "panel.png");
+        Assert.True(WaitFor(() => game.Capture(shot) is var s && s[60, 700].Near(new Rgb(255, 255, 255), 8) && s[140, 705].G > 150 && s[140, 705].R < 120,
+            TimeSpan.FromSeconds(40)), "the consent panel comes up; log:\n" + game.Log);
 
-        game.Click(140, 705);
-        Assert.True(WaitFor(() => Saved("agreeGDPR") == "1", TimeSpan.FromSeconds(20)), "the panel's accept is stored; prefs:\n" + Prefs());
+        // The buttons may wait a moment before they take a press: press again until the answer is stored.
+        Assert.True(WaitFor(() => Saved("agreeGDPR") == "1", TimeSpan.FromSeconds(20), () => game.Click(140, 705)), "the panel's accept is stored; prefs:\n" + Prefs());
         Assert.True(game.WaitForLog("cmp_pop_show", TimeSpan.FromSeconds(30)) || game.Log.Contains("ShowGoogleCMP", StringComparison.Ordinal),
             "the consent form comes up; log:\n" + game.Log);
-        Thread.Sleep(1000);
 
-        game.Click(270, 577);
-        Assert.True(WaitFor(() => Saved("__consent_granted") == "1", TimeSpan.FromSeconds(20)), "the form's answer is stored; prefs:\n" + Prefs());
+        Assert.True(WaitFor(() => Saved("__consent_granted") == "1", TimeSpan.FromSeconds(20), () => game.Click(270, 577)), "the form's answer is stored; prefs:\n" + Prefs());
         Assert.True(game.WaitForLog("OnSceneLoaded:1", TimeSpan.FromSeconds(20)), "the main scene follows; log:\n" + game.Log);
         Assert.False(game.HasExited, "the game keeps running; output:\n" + game.Output);
     }
@@ -53,13 +54,15 @@ public sealed class ConsentClickTests : IDisposable
         catch (IOException) { return ""; }
     }
 
-    static bool WaitFor(Func<bool> condition, TimeSpan timeout)
+    /// <summary>Checks the condition until it holds, doing the step (then waiting a second for it to land) between checks.</summary>
+    static bool WaitFor(Func<bool> condition, TimeSpan timeout, Action? between = null)
     {
         var deadline = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < deadline)
         {
             if (condition()) return true;
-            Thread.Sleep(200);
+            between?.Invoke();
+            Thread.Sleep(between == null ? 200 : 1000);
         }
         return condition();
     }

@@ -89,16 +89,18 @@ public sealed class LevelWindowTests
     public void A_level_played_by_holding_and_dragging_the_plane_ends_on_the_result_page_with_the_next_level_saved()
     {
         // A player who has seen the first level's guide, with a well upgraded gun so level 1's life budget goes sooner;
-        // diamonds pay for a revive should a bug reach the plane.
-        using var data = new PlayerData(("guidePlay", "True"), ("zhuCount0", "356"), ("zhuDamage0", "999"), ("diamond", "20"));
+        // diamonds pay for every revive should bugs reach the plane (each revive costs one diamond more than the last:
+        // 1 + 2 + ... + 20 is 210), so a slow run that is hit often never meets the shop instead.
+        using var data = new PlayerData(("guidePlay", "True"), ("zhuCount0", "356"), ("zhuDamage0", "999"), ("diamond", "1000"));
         var (game, watch) = StartLevel(data, "win");
         using var _ = game;
         var finger = new Finger(game, Screens.PlaneStart);
         finger.Press();
         finger.SlideTo(800);
-        // A revive costs the level its blink and some bugs' worth of time, so leave room for one.
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(160);
-        int sweeps = 0;
+        // The level lasts some 30 s of game time; a loaded machine draws fewer frames and the game's time runs
+        // slower than the clock, and each revive costs a blink, so the bound only catches a game that is stuck.
+        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(6);
+        int sweeps = 0, revives = 0;
         while (data.Saved("level") != "2" && DateTime.UtcNow < deadline && !game.HasExited)
         {
             finger.Sweep();
@@ -107,10 +109,16 @@ public sealed class LevelWindowTests
             Assert.False(Screens.ResultPage(check, win: false), "the level was lost after " + sweeps + " sweeps");
             if (!Screens.FailPage(check)) continue;
             finger.Lift();
-            output.WriteLine("hit after " + sweeps + " sweeps: revived with diamonds");
+            double diamonds = data.SavedNumber("diamond");
+            revives++;
+            output.WriteLine("hit after " + sweeps + " sweeps: revive " + revives + " with diamonds, " + diamonds + " saved");
             // The page's buttons wait a moment before they take a press: press again until the page closes.
             Assert.True(watch.Until("win-revived", s => !Screens.FailPage(s), TimeSpan.FromSeconds(5),
                 () => { game.Click(Screens.ReviveItem.X, Screens.ReviveItem.Y); Thread.Sleep(400); }) != null, "the revive closes the fail page");
+            // Paid and back in the battle, not sent to the shop.
+            Assert.True(WaitFor(() => data.SavedNumber("diamond") == diamonds - revives, TimeSpan.FromSeconds(5)),
+                "revive " + revives + " costs " + revives + " diamonds; prefs:\n" + data.Prefs);
+            Assert.True(watch.Until("win-resumed", Screens.Battle, TimeSpan.FromSeconds(5)) != null, "the revive resumes the battle");
             finger.Press();
         }
         finger.Lift();

@@ -17,6 +17,12 @@ public sealed class RecommendWindowTests
     static bool RecommendForm(PngImage s) =>
         Pixels.Count(s, 160, 290, 380, 330, Pixels.Gold) > 300 && Pixels.Count(s, 170, 600, 370, 650, Pixels.Gold) > 4000;
 
+    /// <summary>The picture's white, blue and dark pixels.</summary>
+    static (int White, int Blue, int Dark) PictureColours(PngImage s) => (
+        Pixels.Count(s, Picture.X0, Picture.Y0, Picture.X1, Picture.Y1, Pixels.White),
+        Pixels.Count(s, Picture.X0, Picture.Y0, Picture.X1, Picture.Y1, Pixels.Blue),
+        Pixels.Count(s, Picture.X0, Picture.Y0, Picture.X1, Picture.Y1, c => c.R < 60 && c.G < 70 && c.B < 100));
+
     [NeedsDisplayFact]
     public void After_a_lost_level_the_power_up_form_shows_the_players_plane_not_a_blank_picture()
     {
@@ -46,14 +52,19 @@ public sealed class RecommendWindowTests
             Thread.Sleep(400);
         });
         Assert.True(form != null, "the lost level leads to the main page and its \"Power up!\" form; log:\n" + game.Log);
-        // The form's pop-in has settled.
-        Thread.Sleep(600);
-        var shot = watch.Shot("recommend-settled");
+        // The form's pop-in has settled once two pictures in a row show the same picture, however slow the machine.
+        (int White, int Blue, int Dark)? last = null;
+        var shot = watch.Until("recommend-settled", s =>
+        {
+            var now = PictureColours(s);
+            bool same = last == now;
+            last = now;
+            return same;
+        }, TimeSpan.FromSeconds(10));
+        Assert.True(shot != null, "the form's picture settles");
 
         int area = (Picture.X1 - Picture.X0) * (Picture.Y1 - Picture.Y0);
-        int white = Pixels.Count(shot, Picture.X0, Picture.Y0, Picture.X1, Picture.Y1, Pixels.White);
-        int blue = Pixels.Count(shot, Picture.X0, Picture.Y0, Picture.X1, Picture.Y1, Pixels.Blue);
-        int dark = Pixels.Count(shot, Picture.X0, Picture.Y0, Picture.X1, Picture.Y1, c => c.R < 60 && c.G < 70 && c.B < 100);
+        var (white, blue, dark) = PictureColours(shot!);
         output.WriteLine("picture: white " + white + ", blue " + blue + ", dark " + dark + " of " + area);
         Assert.True(white < area / 2, "the picture is not a blank white square: " + white + " of " + area + " pixels white");
         Assert.True(blue > 150, "the first plane's blue trim shows in the picture: " + blue + " pixels");

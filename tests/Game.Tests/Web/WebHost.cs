@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Services;
 
@@ -35,17 +34,8 @@ internal sealed class WebHost : IDisposable
     public void Pump(Task task, double realSeconds = 20, float frameSeconds = HeadlessHost.FrameTime) =>
         Assert.True(PumpUntil(() => task.IsCompleted, realSeconds, frameSeconds), "the task did not end in time");
 
-    public bool PumpUntil(Func<bool> condition, double realSeconds = 20, float frameSeconds = HeadlessHost.FrameTime)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed.TotalSeconds > realSeconds) return false;
-            Game.Host.Step(frameSeconds);
-            Thread.Sleep(1);
-        }
-        return true;
-    }
+    public bool PumpUntil(Func<bool> condition, double realSeconds = 20, float frameSeconds = HeadlessHost.FrameTime) =>
+        Game.Host.PumpUntil(condition, realSeconds, frameSeconds);
 
     public T Run<T>(Task<T> task, double realSeconds = 20)
     {

@@ -181,7 +181,7 @@ public class FormRankTests
             server.Answers[address] = () => FakePictureServer.Picture(new byte[] { 4, 4, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 });
             form.AddRankData(1, "9", "", "a", address);
             var image = Content(form).GetChild(0).Find("Photo/Image")!.GetComponent<Image>()!;
-            Assert.True(host.Host.StepUntil(() => image.sprite != null && image.sprite.texture!.width == 4, 400));
+            Assert.True(host.Host.PumpUntil(() => image.sprite != null && image.sprite.texture!.width == 4));
             Assert.Equal(new[] { address }, server.Requests);
         }
         finally

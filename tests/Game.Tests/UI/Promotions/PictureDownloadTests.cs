@@ -52,7 +52,7 @@ public class PictureDownloadTests : IDisposable
 
     bool Run(Task<bool> download)
     {
-        Assert.True(host.Host.StepUntil(() => download.IsCompleted, 400));
+        Assert.True(host.Host.PumpUntil(() => download.IsCompleted));
         return download.Result;
     }
 
@@ -99,7 +99,7 @@ public class PictureDownloadTests : IDisposable
         server.Answers[Address] = () => FakePictureServer.Picture(Picture(2, 2));
         var image = Target(out var original);
         var download = PictureDownload.DownSprite(image, Address);
-        Assert.True(SpinWait.SpinUntil(() => { host.Step(); return download.IsCompleted; }, TimeSpan.FromSeconds(5)));
+        Assert.True(host.Host.PumpUntil(() => download.IsCompleted));
         Assert.False(await download);
         Assert.Same(original, image.sprite);
         Assert.True(host.Log.Has(LogLevel.Warning, "[Picture] download timed out"));

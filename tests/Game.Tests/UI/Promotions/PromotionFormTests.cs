@@ -89,7 +89,7 @@ public class PromotionFormTests : IDisposable
         Assert.True(SpinWait.SpinUntil(() => server.Requests.Count == 1, TimeSpan.FromSeconds(5)));
         UIForms.instance!.CloseUI("push");
         gate.SetResult();
-        Assert.True(host.Host.StepUntil(() => download.IsCompleted, 400));
+        Assert.True(host.Host.PumpUntil(() => download.IsCompleted));
         Assert.False(await download);
         Assert.True(image == null || image.sprite == before);
         Assert.True(host.Problems.Count == 0, string.Join("\n", host.Problems));

@@ -11,6 +11,7 @@ internal sealed class AdManagerFakeBackend : IAdBackend
     public int Count(string call) => Calls.Count(c => c == call);
 
     public void InitSdk() => Calls.Add(nameof(InitSdk));
+    public void PassConsent(bool consent) => Calls.Add(nameof(PassConsent) + "(" + consent + ")");
     public void CreateBanner() => Calls.Add(nameof(CreateBanner));
     public void LoadBanner() => Calls.Add(nameof(LoadBanner));
     public void ShowBanner() => Calls.Add(nameof(ShowBanner));

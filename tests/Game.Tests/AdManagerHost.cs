@@ -56,7 +56,8 @@ internal sealed class AdManagerHost : IDisposable
 
     public List<string> Events => Game.FirebaseEvents;
 
-    static void ResetAll()
+    /// <summary>The facade, both back ends, the networks, Columbus and the consent platform back at their defaults.</summary>
+    internal static void ResetAll()
     {
         AdManager.ResetState();
         MaxAdManager.ResetState();

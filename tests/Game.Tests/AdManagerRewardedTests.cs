@@ -155,6 +155,7 @@ public class AdManagerRewardedTests
     sealed class AnsweringBackend : IAdBackend
     {
         public void InitSdk() { }
+        public void PassConsent(bool consent) { }
         public void CreateBanner() { }
         public void LoadBanner() { }
         public void ShowBanner() { }

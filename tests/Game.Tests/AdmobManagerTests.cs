@@ -92,6 +92,27 @@ public class AdmobManagerTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void WithAdsSwitchedOffAFailedBannerIsNotAskedForAgain(int rotation)
+    {
+        using var ads = new AdManagerHost("PREINSTALLED");
+        FirebaseCfg.banner_refresh_open = rotation;
+        var network = Start(ads, failureRate: 1);
+        ads.StepSeconds(1.1f);
+        int requests = network.LoadRequests;
+        Assert.Contains("banner_load_failed", ads.Events);
+
+        States.noAds = true;
+        ads.StepSeconds((float)AdmobManager.BannerRetrySeconds * 6);
+
+        Assert.Equal(requests, network.LoadRequests);
+        States.noAds = false;
+        ads.StepSeconds((float)AdmobManager.BannerRetrySeconds + 1);
+        Assert.True(network.LoadRequests > requests);
+    }
+
+    [Theory]
     [InlineData(5L, 5f)]
     [InlineData(6L, 0.000006f)]
     [InlineData(1_500_000L, 1.5f)]
@@ -108,6 +129,8 @@ public class AdmobManagerTests
         var network = Start(ads);
 
         Assert.Equal(consent == "true", network.UserConsent);
+        // Do-not-sell is the privacy-safe value whatever the consent.
+        Assert.True(network.DoNotSell);
         Assert.Equal(consent, network.ConsentMetadata["privacy.consent"]);
         Assert.Equal(consent, network.ConsentMetadata["gdpr.consent"]);
         Assert.True(ads.Logged("Admob InitCompleteAction"));

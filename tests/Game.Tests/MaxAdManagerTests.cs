@@ -142,6 +142,43 @@ public class MaxAdManagerTests
 
         Assert.Equal(new[] { set + "1", set + "2", set + "3" },
             new[] { MaxAdManager.rewardUnitId, MaxAdManager.interstitialUnitId, MaxAdManager.bannarUnitId });
-        Assert.False(ads.Logged(set + "1"));
+        // Unit ids are no secret; the SDK key is.
+        Assert.True(ads.Logged("[InitializePackageChannel] RewardUnitId=" + set + "1 InterstitialUnitId=" + set + "2 BannarUnitId=" + set + "3"));
+    }
+
+    [Fact]
+    public void TheSdkKeyNeverReachesTheLog()
+    {
+        var settings = Settings.Parse("{ \"sdkKeys\": { \"appLovin\": \"KEY-not-for-logs\" } }", null);
+        using var ads = new AdManagerHost("PUBLISH_GOOGLEPLAY", settings);
+        UseNetwork(ads);
+        MaxAdManager.ResetState();
+
+        MaxAdManager.InitSdk();
+        ads.StepSeconds(1f);
+
+        Assert.Equal("KEY-not-for-logs", MaxAdManager.token);
+        Assert.True(ads.Logged("[InitializePackageChannel]"));
+        Assert.False(ads.Logged("KEY-not-for-logs"));
+    }
+
+    [Fact]
+    public void TheBannerIsCreatedAtTheBottomCentreOnceTheSdkIsReadyThenLoads()
+    {
+        using var ads = new AdManagerHost();
+        var network = UseNetwork(ads);
+        FirebaseCfg.use_banner = 1;
+        AdManager.hasInit = true;
+
+        MaxAdManager.InitSdk();
+        Assert.Null(network.BannerCreatedAt(MaxAdManager.bannarUnitId));
+        ads.StepSeconds(0.6f);
+        Assert.True(AdManager.IsSdkReady);
+        ads.StepSeconds(0.6f);
+
+        Assert.Equal(BannerPosition.BottomCenter, network.BannerCreatedAt(MaxAdManager.bannarUnitId));
+        Assert.Equal(0, network.RefusedBannerCalls);
+        Assert.True(AdManager.bannerLoaded);
+        Assert.Contains("banner_load_success", ads.Events);
     }
 }

@@ -80,13 +80,39 @@ public class AdsNetworkTests
         Assert.NotNull(network.OnScreen);
         Assert.NotNull(GameObject.Find("[Ad]"));
         host.Host.StepSeconds((float)secondsOnScreen);
-        FindOverlay().closeButton!.Press();
+        // The player's close comes only after the countdown (see AdOverlayTests); an earlier close is the network's own.
+        network.Close();
         host.Step(2);
 
         Assert.Equal(expected, calls);
         Assert.Null(network.OnScreen);
         Assert.False(network.IsReady(AdKind.Rewarded, "r"));
         Assert.Null(GameObject.Find("[Ad]"));
+    }
+
+    [Fact]
+    public void ABannerLoadsAndShowsOnlyOnceCreated()
+    {
+        using var host = new StandInHost();
+        var network = Ready(host);
+
+        network.Load(AdKind.Banner, "b");
+        network.ShowBanner("b");
+        host.Host.StepSeconds(1.1f);
+        Assert.Equal(2, network.RefusedBannerCalls);
+        Assert.Equal(0, network.LoadRequests);
+
+        network.CreateBanner("b", BannerPosition.BottomCenter);
+        network.Load(AdKind.Banner, "b");
+        host.Host.StepSeconds(1.1f);
+        network.ShowBanner("b");
+        Assert.True(network.IsBannerVisible("b"));
+        Assert.Equal(BannerPosition.BottomCenter, network.BannerCreatedAt("b"));
+
+        network.DestroyBanner("b");
+        network.Load(AdKind.Banner, "b");
+        Assert.Equal(3, network.RefusedBannerCalls);
+        Assert.Null(network.BannerCreatedAt("b"));
     }
 
     [Fact]

@@ -118,8 +118,12 @@ public class SettingsTests
         {
             var channel = settings.Channel(name);
             Assert.NotEqual("", channel.AdjustAppToken);
-            foreach (var units in new[] { channel.AdMob, channel.Max })
-                Assert.All(new[] { units.Interstitial, units.Rewarded, units.Banner }, id => Assert.NotEqual("", id));
+            var units = channel.AdMob;
+            Assert.All(new[] { units.Interstitial, units.Rewarded, units.Banner }, id => Assert.NotEqual("", id));
+            // MAX has two unit sets, kept in the entries of the channels that own them; an entry nothing reads misleads.
+            bool ownsMaxSet = name is "PUBLISH_GETAPPS" or "PUBLISH_GOOGLEPLAY";
+            var max = channel.Max;
+            Assert.All(new[] { max.Interstitial, max.Rewarded, max.Banner }, id => Assert.Equal(ownsMaxSet, id != ""));
         }
         Assert.True(File.Exists(Path.Combine(assets, settings.RemoteConfig.ValuesFile)));
     }

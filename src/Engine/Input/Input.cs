@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 
 namespace Engine;
 
@@ -7,39 +6,48 @@ namespace Engine;
 /// The finger and the keyboard as the game reads them each frame. The host queues what happened;
 /// each frame takes events in order until one would undo an edge already seen this frame, so a press
 /// and a release that arrive within one frame are both delivered, on consecutive frames.
+/// While another window covers the game (<see cref="Runtime.Cover"/>) the game gets nothing; when it goes,
+/// the game gets the releases of what it held and the device no longer holds. <see cref="Device"/> sees
+/// everything, for the event system and the covering window.
 /// </summary>
 public static class Input
 {
     static readonly object Gate = new();
     static readonly Queue<InputEvent> Queued = new();
-    static readonly bool[] held = new bool[KeyCount];
-    static readonly bool[] down = new bool[KeyCount];
-    static readonly bool[] up = new bool[KeyCount];
-    static readonly StringBuilder typed = new();
     const int KeyCount = (int)Key.Keypad0 + 1;
+    static readonly InputView game = new(KeyCount);
+    static readonly InputView device = new(KeyCount);
+    static readonly List<GameObject?> covers = new(2);
 
-    static bool pointerHeld, pointerDown, pointerUp;
+    /// <summary>The device's input whether or not a window covers the game.</summary>
+    public static InputView Device => device;
+
+    /// <summary>True while another window covers the game.</summary>
+    public static bool covered => covers.Count > 0;
+
+    /// <summary>The covering window on top, or null (also for a cover without widgets of its own).</summary>
+    public static GameObject? coverWindow => covers.Count > 0 ? covers[^1] : null;
 
     /// <summary>The pointer in screen pixels, origin at the bottom-left of the game's picture.</summary>
-    public static Vector2 mousePosition { get; private set; }
+    public static Vector2 mousePosition => device.mousePosition;
 
-    public static float mouseScrollDelta { get; private set; }
+    public static float mouseScrollDelta => game.mouseScrollDelta;
 
     /// <summary>The text typed this frame.</summary>
-    public static string inputString { get; private set; } = "";
+    public static string inputString => game.inputString;
 
-    public static bool GetMouseButtonDown(int button) => button == 0 && pointerDown;
-    public static bool GetMouseButton(int button) => button == 0 && pointerHeld;
-    public static bool GetMouseButtonUp(int button) => button == 0 && pointerUp;
+    public static bool GetMouseButtonDown(int button) => game.GetMouseButtonDown(button);
+    public static bool GetMouseButton(int button) => game.GetMouseButton(button);
+    public static bool GetMouseButtonUp(int button) => game.GetMouseButtonUp(button);
 
-    public static int touchCount => pointerHeld || pointerUp ? 1 : 0;
+    public static int touchCount => game.pointerHeld || game.pointerUp ? 1 : 0;
 
-    public static bool GetKey(Key key) => held[(int)key];
-    public static bool GetKeyDown(Key key) => down[(int)key];
-    public static bool GetKeyUp(Key key) => up[(int)key];
+    public static bool GetKey(Key key) => game.GetKey(key);
+    public static bool GetKeyDown(Key key) => game.GetKeyDown(key);
+    public static bool GetKeyUp(Key key) => game.GetKeyUp(key);
 
     /// <summary>Escape is the back key.</summary>
-    public static bool backPressed => down[(int)Key.Escape];
+    public static bool backPressed => game.GetKeyDown(Key.Escape);
 
     /// <summary>Queues an event from the host; safe to call from any thread.</summary>
     public static void Enqueue(InputEvent e)
@@ -47,91 +55,49 @@ public static class Input
         lock (Gate) Queued.Enqueue(e);
     }
 
+    internal static void Cover(GameObject? window) => covers.Add(window);
+
+    internal static bool Uncover(GameObject? window)
+    {
+        int i = covers.LastIndexOf(window);
+        if (i < 0) return false;
+        covers.RemoveAt(i);
+        // What was let go behind the window ends for the game now, so nothing stays pressed there.
+        if (covers.Count == 0)
+            lock (Gate) game.QueueReleases(Queued, still: device);
+        return true;
+    }
+
     /// <summary>Takes this frame's events; called by the runtime at the start of each frame.</summary>
     internal static void BeginFrame()
     {
-        pointerDown = pointerUp = false;
-        Array.Clear(down);
-        Array.Clear(up);
-        mouseScrollDelta = 0f;
-        typed.Clear();
+        game.BeginFrame();
+        device.BeginFrame();
         lock (Gate)
         {
             while (Queued.Count > 0)
             {
                 var e = Queued.Peek();
-                if (!Take(e)) break;
+                if (!device.Take(e)) break;
                 Queued.Dequeue();
+                if (!covered) game.Take(e);
             }
         }
-        inputString = typed.Length == 0 ? "" : typed.ToString();
-    }
-
-    static bool Take(InputEvent e)
-    {
-        switch (e.Kind)
-        {
-            case InputEventKind.PointerDown:
-                if (pointerDown || pointerUp) return false; // this frame already has an edge: next frame
-                if (pointerHeld) return true;                // a second press while held means nothing
-                pointerHeld = pointerDown = true;
-                mousePosition = e.Position;
-                return true;
-            case InputEventKind.PointerUp:
-                if (pointerDown || pointerUp) return false; // the release shows on the next frame
-                if (!pointerHeld) return true;
-                pointerHeld = false;
-                pointerUp = true;
-                mousePosition = e.Position;
-                return true;
-            case InputEventKind.PointerMove:
-                if (pointerUp) return false; // a move after the release belongs to the next frame
-                mousePosition = e.Position;
-                return true;
-            case InputEventKind.KeyDown:
-            {
-                int k = (int)e.Key;
-                if (down[k] || up[k]) return false;
-                if (!held[k]) { held[k] = down[k] = true; }
-                return true;
-            }
-            case InputEventKind.KeyUp:
-            {
-                int k = (int)e.Key;
-                if (down[k] || up[k]) return false;
-                if (held[k]) { held[k] = false; up[k] = true; }
-                return true;
-            }
-            case InputEventKind.Text:
-                typed.Append(e.Character);
-                return true;
-            case InputEventKind.Scroll:
-                mouseScrollDelta += e.Scroll;
-                return true;
-        }
-        return true;
+        game.EndFrame();
+        device.EndFrame();
     }
 
     internal static void Reset()
     {
         lock (Gate) Queued.Clear();
-        Array.Clear(held);
-        Array.Clear(down);
-        Array.Clear(up);
-        pointerHeld = pointerDown = pointerUp = false;
-        mousePosition = Vector2.Zero;
-        mouseScrollDelta = 0f;
-        inputString = "";
+        covers.Clear();
+        game.Reset();
+        device.Reset();
     }
 
     /// <summary>Everything released, as when the window loses focus.</summary>
     internal static void ReleaseAll()
     {
-        lock (Gate)
-        {
-            if (pointerHeld) Queued.Enqueue(InputEvent.Up(mousePosition));
-            for (int k = 0; k < KeyCount; k++)
-                if (held[k]) Queued.Enqueue(InputEvent.KeyUp((Key)k));
-        }
+        lock (Gate) device.QueueReleases(Queued);
     }
 }

@@ -28,6 +28,7 @@ public sealed class Runtime : IDisposable
     readonly Dictionary<Type, object> services = new();
     double fixedAccumulator;
     bool shutDown;
+    bool windowFocused = true;
 
     public Runtime(RuntimeOptions? options = null, IClock? clock = null)
     {
@@ -128,7 +129,8 @@ public sealed class Runtime : IDisposable
         SynchronizationContext.SetSynchronizationContext(context);
 
         float unscaled = Math.Clamp(float.IsFinite(realDelta) ? realDelta : 0f, 0f, Time.maximumDeltaTime);
-        float scaled = unscaled * Time.timeScale;
+        // A paused application gets no game time; real time goes on for whatever covers it.
+        float scaled = isPaused ? 0f : unscaled * Time.timeScale;
         Time.frameCount++;
         Time.unscaledDeltaTime = unscaled;
         Time.deltaTime = scaled;
@@ -141,37 +143,45 @@ public sealed class Runtime : IDisposable
         FixedSteps(scaled);
 
         RunStarts();
+        // A paused application gets no frames of its own: only the window covering it runs.
+        var awake = isPaused ? Input.coverWindow : null;
         for (int i = 0; i < updates.Length; i++)
         {
             var b = updates[i];
-            if (b == null || !b.started) continue;
+            if (b == null || !b.started || (isPaused && !Under(b, awake))) continue;
             try { b.Update(); }
             catch (Exception e) { Log.Exception("[" + b.GetType().Name + ".Update]", e); }
         }
         updates.Compact();
-        RunSystems(FramePhase.Update);
+        if (!isPaused) RunSystems(FramePhase.Update);
 
-        routines.Tick(endOfFrame: false);
-        awaits.Tick();
+        // A paused application's timed work waits, real-time waits included, and goes on from its resume.
+        if (!isPaused)
+        {
+            routines.Tick(endOfFrame: false);
+            awaits.Tick();
+        }
         Resources.CompletePending();
         context.Pump();
 
         for (int i = 0; i < lates.Length; i++)
         {
             var b = lates[i];
-            if (b == null || !b.started) continue;
+            if (b == null || !b.started || (isPaused && !Under(b, awake))) continue;
             try { b.LateUpdate(); }
             catch (Exception e) { Log.Exception("[" + b.GetType().Name + ".LateUpdate]", e); }
         }
         lates.Compact();
         RunSystems(FramePhase.LateUpdate);
 
-        routines.Tick(endOfFrame: true);
+        if (!isPaused) routines.Tick(endOfFrame: true);
         EndOfFrameDestroys();
         scenes.Tick();
         try { Prefs.Store.Tick(RealTime); }
         catch (Exception e) { Log.Exception("[Prefs]", e); }
     }
+
+    static bool Under(Behaviour b, GameObject? window) => window != null && b.transform.IsChildOf(window.transform);
 
     void FixedSteps(float scaled)
     {
@@ -279,8 +289,21 @@ public sealed class Runtime : IDisposable
         frameDestroys.Clear();
     }
 
-    /// <summary>Tells every live behaviour that the window gained or lost focus.</summary>
+    /// <summary>
+    /// True between an application pause and its resume: no game time passes, and the game's updates, engine
+    /// systems, routines and awaited waits (real-time ones included) hold until the resume; layout and the
+    /// covering window's own behaviours go on.
+    /// </summary>
+    public bool isPaused { get; private set; }
+
+    /// <summary>The host's window gained or lost focus; the game has it only while nothing covers it too.</summary>
     public void SetFocus(bool focused)
+    {
+        windowFocused = focused;
+        DeliverFocus(focused && !Input.covered);
+    }
+
+    void DeliverFocus(bool focused)
     {
         if (Application.isFocused == focused) return;
         Application.isFocused = focused;
@@ -294,11 +317,36 @@ public sealed class Runtime : IDisposable
 
     public void SetPaused(bool paused)
     {
+        if (isPaused == paused) return;
+        isPaused = paused;
         foreach (var b in LiveBehaviours())
         {
             try { b.OnApplicationPause(paused); }
             catch (Exception e) { Log.Exception("[" + b.GetType().Name + ".OnApplicationPause]", e); }
         }
+    }
+
+    /// <summary>
+    /// Another window (a full-window ad) takes the screen, as on a phone: the game loses focus, then pauses,
+    /// and gets no new input until <see cref="Uncover"/>; only <paramref name="window"/>'s own widgets take the pointer.
+    /// </summary>
+    public void Cover(GameObject? window)
+    {
+        bool first = !Input.covered;
+        Input.Cover(window);
+        if (!first) return;
+        Log.Info("[Runtime] " + (window != null ? window.name : "a window") + " covers the game: focus lost, paused");
+        DeliverFocus(false);
+        SetPaused(true);
+    }
+
+    /// <summary>The covering window went away: the game resumes, then gets its focus back.</summary>
+    public void Uncover(GameObject? window)
+    {
+        if (!Input.Uncover(window) || Input.covered) return;
+        Log.Info("[Runtime] the covering window closed: resumed");
+        SetPaused(false);
+        DeliverFocus(windowFocused);
     }
 
     List<Behaviour> LiveBehaviours()

@@ -5,8 +5,9 @@ using Engine;
 namespace Services;
 
 /// <summary>
-/// A full-window ad as the desktop shows it: a shade that takes every click (so the game behind gets no
-/// input), a countdown and a close button. Closing it, by the button or Escape, closes the network's ad.
+/// A full-window ad as the desktop shows it: a shade over the game, which the network covers meanwhile (no
+/// input reaches the game), a countdown and a close button. Closing it, by the button or Escape, closes the
+/// network's ad; a rewarded ad offers its close only when the countdown has ended.
 /// </summary>
 public sealed class AdOverlay : Behaviour
 {
@@ -58,9 +59,13 @@ public sealed class AdOverlay : Behaviour
         if (gameObject != null) Destroy(gameObject);
     }
 
+    /// <summary>Interstitials can be closed at once; a rewarded ad only once watched.</summary>
+    public bool CanClose => ad != null && (ad.Kind != AdKind.Rewarded || ad.CountdownOver(Time.realtimeSinceStartupAsDouble));
+
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) Close();
+        // The game behind is covered: the window reads the device's keys itself.
+        if (Input.Device.GetKeyDown(Key.Escape) && CanClose) Close();
         else ShowCountdown();
     }
 
@@ -70,6 +75,7 @@ public sealed class AdOverlay : Behaviour
         int left = (int)Math.Ceiling(ad.SecondsLeft(Time.realtimeSinceStartupAsDouble));
         if (left == shownSeconds) return;
         shownSeconds = left;
+        closeButton?.gameObject.SetActive(CanClose);
         countdownText.text = left > 0
             ? (ad.Kind == AdKind.Rewarded ? "Reward in " : "Ends in ") + left.ToString(CultureInfo.InvariantCulture) + " s"
             : ad.Kind == AdKind.Rewarded ? "Reward earned" : "Ad over";

@@ -17,6 +17,7 @@ public sealed class SimulatedAdNetwork
     readonly Dictionary<(AdKind, string), int> held = new();
     readonly HashSet<(AdKind, string)> loading = new();
     readonly Dictionary<string, bool> banners = new(StringComparer.Ordinal);
+    readonly Dictionary<string, BannerPosition> created = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> metadata = new(StringComparer.Ordinal);
 
     public SimulatedAdNetwork(string name, AdsStandIn behaviour, Func<double>? random = null)
@@ -46,6 +47,8 @@ public sealed class SimulatedAdNetwork
     public bool ShowWindows { get; set; } = true;
 
     AdOverlay? overlay;
+    GameObject? cover;
+    bool covering;
 
     public IReadOnlyList<AdapterState> Adapters { get; set; } = new[] { new AdapterState("AppLovin", true), new AdapterState("Unity", true) };
 
@@ -57,6 +60,9 @@ public sealed class SimulatedAdNetwork
     public bool CreativeDebugger { get; private set; }
     public IReadOnlyDictionary<string, string> ConsentMetadata => metadata;
     public int LoadRequests { get; private set; }
+
+    /// <summary>Banner loads and shows refused because the banner was never created.</summary>
+    public int RefusedBannerCalls { get; private set; }
 
     /// <summary>The full-window ad on screen, if any.</summary>
     public AdOnScreen? OnScreen { get; private set; }
@@ -109,10 +115,26 @@ public sealed class SimulatedAdNetwork
 
     public bool IsBannerVisible(string unit) => banners.TryGetValue(unit, out var shown) && shown;
 
+    /// <summary>Makes the banner of a unit, hidden; a banner must exist before it is loaded or shown.</summary>
+    public void CreateBanner(string unit, BannerPosition position) => created[unit] = position;
+
+    /// <summary>Where the banner of a unit was created, or null when it does not exist.</summary>
+    public BannerPosition? BannerCreatedAt(string unit) => created.TryGetValue(unit, out var at) ? at : null;
+
+    bool BannerExists(string unit, string call)
+    {
+        if (created.ContainsKey(unit)) return true;
+        RefusedBannerCalls++;
+        Log.Warning("[Ads] " + Name + ": " + call + " of banner " + unit + " refused: no banner was created for it");
+        return false;
+    }
+
     /// <summary>Starts a load; a load of an ad already loading is not repeated, and each fill adds an ad object.</summary>
     public void Load(AdKind kind, string unit)
     {
-        if (!Initialized || !loading.Add((kind, unit))) return;
+        if (!Initialized) return;
+        if (kind == AdKind.Banner && !BannerExists(unit, "load")) return;
+        if (!loading.Add((kind, unit))) return;
         LoadRequests++;
         bool fills = random() >= Behaviour.FailureRate;
         Later(Behaviour.LoadDelaySeconds, () =>
@@ -134,13 +156,18 @@ public sealed class SimulatedAdNetwork
         bool fails = !wasReady || OnScreen != null || random() < ShowFailureRate;
         Later(0, () =>
         {
-            if (fails)
+            // Another full-window ad may have taken the screen since the request.
+            if (fails || OnScreen != null)
             {
                 DisplayFailed?.Invoke(kind, unit, wasReady ? Behaviour.ShowErrorText : NotReadyError);
                 return;
             }
             OnScreen = new AdOnScreen(kind, unit, Time.realtimeSinceStartupAsDouble, Behaviour.CountdownSeconds);
             if (ShowWindows) overlay = AdOverlay.Show(this, OnScreen);
+            // The ad's window covers the game as on a phone: no input for the game, focus lost, then the pause.
+            cover = overlay != null ? overlay.gameObject : null;
+            covering = Runtime.Current != null;
+            Runtime.Current?.Cover(cover);
             Displayed?.Invoke(kind, unit);
             Impression?.Invoke(kind, unit);
             Paid?.Invoke(kind, new AdRevenueInfo(Name, unit, FormatName(kind), RevenuePerImpression));
@@ -155,6 +182,9 @@ public sealed class SimulatedAdNetwork
         OnScreen = null;
         if (overlay != null) overlay.Dismiss();
         overlay = null;
+        if (covering) Runtime.Current?.Uncover(cover);
+        covering = false;
+        cover = null;
         bool earned = ad.Kind == AdKind.Rewarded && ad.CountdownOver(Time.realtimeSinceStartupAsDouble);
         Later(0, () =>
         {
@@ -176,7 +206,7 @@ public sealed class SimulatedAdNetwork
 
     public void ShowBanner(string unit)
     {
-        if (!IsReady(AdKind.Banner, unit)) return;
+        if (!BannerExists(unit, "show") || !IsReady(AdKind.Banner, unit)) return;
         bool wasShown = IsBannerVisible(unit);
         banners[unit] = true;
         SyncStrip();
@@ -191,6 +221,7 @@ public sealed class SimulatedAdNetwork
 
     public void DestroyBanner(string unit)
     {
+        created.Remove(unit);
         banners.Remove(unit);
         held.Remove((AdKind.Banner, unit));
         SyncStrip();

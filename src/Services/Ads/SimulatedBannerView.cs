@@ -16,6 +16,8 @@ public sealed class SimulatedBannerView
         this.network = network;
         Unit = unit;
         key = unit + "#" + Interlocked.Increment(ref made);
+        // An object-shaped SDK creates the banner with its view, at the bottom.
+        network.CreateBanner(key, BannerPosition.BottomCenter);
         network.Loaded += OnLoaded;
         network.LoadFailed += OnLoadFailed;
         network.Clicked += OnClicked;

@@ -71,8 +71,11 @@ public sealed class EventSystem
         var updater = CanvasUpdater.Find();
         if (updater == null) return default;
         var ordered = updater.Ordered;
+        var cover = Input.covered ? Input.coverWindow : null;
         for (int i = ordered.Count - 1; i >= 0; i--)
         {
+            // Behind a covering window nothing of the game takes the pointer.
+            if (Input.covered && (cover == null || !ordered[i].transform.IsChildOf(cover.transform))) continue;
             var list = ordered[i].DrawList;
             for (int j = list.Count - 1; j >= 0; j--)
             {
@@ -93,7 +96,9 @@ public sealed class EventSystem
         updater.Prepare(rebuildMeshes: false);
 
         var p = pointer;
-        var position = Input.mousePosition;
+        // The device's pointer: behind a cover only the covering window's own widgets are hit.
+        var input = Input.Device;
+        var position = input.mousePosition;
         p.Reset();
         p.delta = hasPosition ? position - lastPosition : Vector2.Zero;
         p.position = position;
@@ -107,11 +112,11 @@ public sealed class EventSystem
         var over = hit.gameObject;
         UpdateHover(over);
 
-        if (Input.GetMouseButtonDown(0)) Press(hit);
+        if (input.GetMouseButtonDown(0)) Press(hit);
         else if (p.pointerDrag != null) Drag();
-        if (Input.GetMouseButtonUp(0)) Release(over);
+        if (input.GetMouseButtonUp(0)) Release(over);
 
-        float wheel = Input.mouseScrollDelta;
+        float wheel = input.mouseScrollDelta;
         if (wheel != 0f && over != null)
         {
             p.scrollDelta = new Vector2(0f, wheel);

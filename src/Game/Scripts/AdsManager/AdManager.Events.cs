@@ -34,8 +34,7 @@ public sealed partial class AdManager
         LoadInterstitial();
         lastADTime = Clock.Now;
         EndStandIn(false);
-        // The ad never took the screen, but an earlier display may have set the flag.
-        inAdViewScene = false;
+        // inAdViewScene stays: this ad never took the screen, and another one may be on it.
     }
 
     public static void InterstitialClickedEvent() => Send("interstitial_tap", "source", InterstitialADScene);
@@ -89,7 +88,6 @@ public sealed partial class AdManager
         Complete(_tscAdRewarded, false);
         CallRewardCallBack(false);
         Send("video_show_fail", "error_code", error);
-        inAdViewScene = false;
     }
 
     public static void RewardedVideoRewardedEvent()

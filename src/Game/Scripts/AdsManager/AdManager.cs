@@ -85,6 +85,7 @@ public sealed partial class AdManager : Behaviour
     /// <summary>The initialisation and reload schedule run every frame.</summary>
     public static void Schedule()
     {
+        AdConsent.Sync();
         if (!States.agreeGDPR || reachability() == NotReachable) return;
         var now = Clock.Now;
         if ((now - initedTime).TotalSeconds < 10) return;
@@ -158,5 +159,6 @@ public sealed partial class AdManager : Behaviour
         _tscAdShow = _tscAdRewarded = null;
         backend = null;
         reachability = DeviceReachability;
+        AdConsent.Reset();
     }
 }

@@ -4,6 +4,7 @@ namespace Game;
 sealed class AdmobBackend : IAdBackend
 {
     public void InitSdk() => AdmobManager.InitSdk();
+    public void PassConsent(bool consent) => AdmobManager.PassConsent(consent);
     public void CreateBanner() { }
     public void LoadBanner() => AdmobManager.SdkLoadBanner();
     public void ShowBanner() => AdmobManager.SdkShowBanner();

@@ -80,9 +80,11 @@ public sealed partial class AdmobManager
     /// <summary>The per-frame rotation: keep a spare loading, switch to it every banner_refresh seconds, retry failed loads when due.</summary>
     public void BannerStep()
     {
+        // Ads switched off: no banner is asked for again, failed or not.
+        if (States.noAds) return;
         var now = Clock.Now;
         RetryDue(now);
-        if (States.noAds || !Rotation) return;
+        if (!Rotation) return;
         if (_currentBannerIndex != -1)
         {
             int spare = 1 - _currentBannerIndex;

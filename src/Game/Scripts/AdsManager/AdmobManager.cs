@@ -58,16 +58,21 @@ public sealed partial class AdmobManager : Behaviour
 
     static void InitComplete(IReadOnlyList<AdapterState> adapters)
     {
-        bool consent = AdConsent.HasConsent;
-        Sdk.SetUserConsent(consent);
-        Sdk.SetDoNotSell(!consent);
-        Sdk.SetConsentMetadata("privacy.consent", consent ? "true" : "false");
-        Sdk.SetConsentMetadata("gdpr.consent", consent ? "true" : "false");
+        AdConsent.Pass(Backend, AdConsent.HasConsent);
         Log.Info("Admob InitCompleteAction");
         foreach (var adapter in adapters)
             Log.Info("Adapter: " + adapter.Name + (adapter.Ready ? " is initialized." : " not ready."));
         _inited = true;
         AdManager.EventInitComplete();
+    }
+
+    /// <summary>The mediation networks' consent; do-not-sell is always on, the privacy-safe value.</summary>
+    public static void PassConsent(bool consent)
+    {
+        Sdk.SetUserConsent(consent);
+        Sdk.SetDoNotSell(true);
+        Sdk.SetConsentMetadata("privacy.consent", consent ? "true" : "false");
+        Sdk.SetConsentMetadata("gdpr.consent", consent ? "true" : "false");
     }
 
     public static bool SdkIsInterstitialReady() => _inited && _interstitialAd && Sdk.IsReady(AdKind.Interstitial, Units.Interstitial);

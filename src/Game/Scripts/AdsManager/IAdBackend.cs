@@ -4,6 +4,9 @@ namespace Game;
 public interface IAdBackend
 {
     void InitSdk();
+
+    /// <summary>Passes the player's consent to the networks of this back end; they take it at any time.</summary>
+    void PassConsent(bool consent);
     void CreateBanner();
     void LoadBanner();
     void ShowBanner();

@@ -20,8 +20,11 @@ public sealed partial class MaxAdManager : Behaviour
 
     static SimulatedAdNetwork? registeredOn;
 
-    static AdUnitIds SetA => Settings.Current.Channel("PUBLISH_GETAPPS").Max;
-    static AdUnitIds SetB => Settings.Current.Channel("PUBLISH_GOOGLEPLAY").Max;
+    /// <summary>The channels whose settings entries hold the two unit sets; the other channels use one of these.</summary>
+    public const string SetAChannel = "PUBLISH_GETAPPS", SetBChannel = "PUBLISH_GOOGLEPLAY";
+
+    static AdUnitIds SetA => Settings.Current.Channel(SetAChannel).Max;
+    static AdUnitIds SetB => Settings.Current.Channel(SetBChannel).Max;
 
     static SimulatedAdNetwork Sdk => AdNetworks.Max;
 
@@ -46,12 +49,10 @@ public sealed partial class MaxAdManager : Behaviour
                 Use(SetB);
                 break;
         }
-        // The ids are settings: the line says which are configured, not what they are.
-        Log.Info("[InitializePackageChannel] RewardUnitId=" + Shown(rewardUnitId) + " InterstitialUnitId=" + Shown(interstitialUnitId)
-            + " BannarUnitId=" + Shown(bannarUnitId));
+        // Unit ids are no secret (every impression reports its unit); the SDK key stays out of the log.
+        Log.Info("[InitializePackageChannel] RewardUnitId=" + rewardUnitId + " InterstitialUnitId=" + interstitialUnitId
+            + " BannarUnitId=" + bannarUnitId);
     }
-
-    static string Shown(string id) => id.Length == 0 ? "(none)" : "(set)";
 
     static void Use(AdUnitIds set)
     {
@@ -64,17 +65,22 @@ public sealed partial class MaxAdManager : Behaviour
     {
         InitializePackageChannel();
         RegisterCallbacks();
-        bool consent = AdConsent.HasConsent;
-        ColumbusSdk.SetGDPRConsent(consent);
+        AdConsent.Pass(Backend, AdConsent.HasConsent);
         var sdk = Sdk;
-        sdk.SetUserConsent(consent);
         sdk.SetCreativeDebuggerEnabled(Application.isDev);
         sdk.SetUserId(InstallId.Value);
         if (token.Length == 0) token = Settings.Current.SdkKeys.AppLovin;
         sdk.Initialize();
     }
 
-    public static void SdkCreateBanner() { }
+    /// <summary>Columbus and MAX get the player's consent; both take a new answer at any time.</summary>
+    public static void PassConsent(bool consent)
+    {
+        ColumbusSdk.SetGDPRConsent(consent);
+        Sdk.SetUserConsent(consent);
+    }
+
+    public static void SdkCreateBanner() => Sdk.CreateBanner(bannarUnitId, BannerPosition.BottomCenter);
     public static void SdkLoadBanner() => Sdk.Load(AdKind.Banner, bannarUnitId);
     public static void SdkShowBanner() => Sdk.ShowBanner(bannarUnitId);
     public static void SdkHideBanner(bool cover) => Sdk.HideBanner(bannarUnitId);

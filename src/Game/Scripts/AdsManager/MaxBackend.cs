@@ -4,6 +4,7 @@ namespace Game;
 sealed class MaxBackend : IAdBackend
 {
     public void InitSdk() => MaxAdManager.InitSdk();
+    public void PassConsent(bool consent) => MaxAdManager.PassConsent(consent);
     public void CreateBanner() => MaxAdManager.SdkCreateBanner();
     public void LoadBanner() => MaxAdManager.SdkLoadBanner();
     public void ShowBanner() => MaxAdManager.SdkShowBanner();

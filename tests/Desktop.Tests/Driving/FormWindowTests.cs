@@ -6,7 +6,7 @@ namespace Desktop.Tests.Driving;
 /// <summary>Forms opened from the main page in the window: the spin wheel turning, the limited event's progress, the settings.</summary>
 public sealed class FormWindowTests
 {
-    static readonly TimeSpan Launch = TimeSpan.FromSeconds(40);
+    static readonly TimeSpan Launch = MainPageStart.Launch;
     static readonly TimeSpan Open = TimeSpan.FromSeconds(8);
     static readonly (int X, int Y) SpinButton = (472, 180);
     static readonly (int X, int Y) EventButton = (56, 150);
@@ -45,31 +45,6 @@ public sealed class FormWindowTests
         return n;
     }
 
-    static bool WaitFor(Func<bool> condition, TimeSpan timeout)
-    {
-        var deadline = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < deadline)
-        {
-            if (condition()) return true;
-            Thread.Sleep(200);
-        }
-        return condition();
-    }
-
-    static (WindowSession Game, ScreenWatch Watch) StartOnMainPage(PlayerData data, string name)
-    {
-        if (WindowSession.MissingTool() is { } tool) Assert.Fail(tool + " is needed to drive the window (installed by .ci/run)");
-        var game = WindowSession.Start(data.Dir);
-        var watch = new ScreenWatch(game, data);
-        if (watch.Until(name + "-main", Screens.MainPageReady, Launch) == null)
-        {
-            string log = game.Log;
-            game.Dispose();
-            Assert.Fail("the main page comes up; log:\n" + log);
-        }
-        return (game, watch);
-    }
-
     int Count(PngImage shot, string what, int x0, int y0, int x1, int y1, Func<Rgb, bool> match)
     {
         int n = Pixels.Count(shot, x0, y0, x1, y1, match);
@@ -86,7 +61,7 @@ public sealed class FormWindowTests
     public void The_spin_wheel_turns_after_a_paid_spin_inside_its_panel()
     {
         using var data = new PlayerData(("energy", "60"));
-        var (game, watch) = StartOnMainPage(data, "spin");
+        var (game, watch) = MainPageStart.Start(data, "spin");
         using var _ = game;
 
         game.Click(SpinButton.X, SpinButton.Y);
@@ -98,7 +73,7 @@ public sealed class FormWindowTests
         Assert.True(Count(form, "close red", 440, 90, 495, 145, Pixels.Red) > 800, "the red close button");
 
         game.Click(SpinOnce.X, SpinOnce.Y);
-        Assert.True(WaitFor(() => data.SavedNumber("energy") == 55, TimeSpan.FromSeconds(5)), "one spin costs 5 energy; prefs:\n" + data.Prefs);
+        Assert.True(MainPageStart.WaitFor(() => data.SavedNumber("energy") == 55, TimeSpan.FromSeconds(5)), "one spin costs 5 energy; prefs:\n" + data.Prefs);
         var first = watch.Shot("spin-turning-a");
         Thread.Sleep(150);
         var second = watch.Shot("spin-turning-b");
@@ -119,7 +94,7 @@ public sealed class FormWindowTests
     public void A_spin_the_energy_cannot_pay_is_refused_with_a_tip_and_the_shop()
     {
         using var data = new PlayerData(("energy", "3"));
-        var (game, watch) = StartOnMainPage(data, "spin-poor");
+        var (game, watch) = MainPageStart.Start(data, "spin-poor");
         using var _ = game;
 
         game.Click(SpinButton.X, SpinButton.Y);
@@ -144,7 +119,7 @@ public sealed class FormWindowTests
     public void Without_an_open_event_window_the_main_page_has_no_event_button()
     {
         using var data = new PlayerData();
-        var (game, watch) = StartOnMainPage(data, "event-closed");
+        var (game, watch) = MainPageStart.Start(data, "event-closed");
         using var _ = game;
 
         var main = watch.Shot("event-closed-main");
@@ -179,7 +154,7 @@ public sealed class FormWindowTests
     {
         using var data = new PlayerData();
         File.WriteAllText(data.PathOf("settings.json"), EventSettings);
-        var (game, watch) = StartOnMainPage(data, "event");
+        var (game, watch) = MainPageStart.Start(data, "event");
         using var _ = game;
 
         var main = watch.Until("event-button", s => Pixels.Count(s, 30, 115, 85, 170, Pixels.Gold) > 150, Open);
@@ -208,7 +183,7 @@ public sealed class FormWindowTests
     public void The_settings_form_shows_its_switches_and_the_language_list()
     {
         using var data = new PlayerData();
-        var (game, watch) = StartOnMainPage(data, "settings");
+        var (game, watch) = MainPageStart.Start(data, "settings");
         using var _ = game;
 
         var shot = OpenSettings(game, watch, "settings");
@@ -243,7 +218,7 @@ public sealed class FormWindowTests
     {
         NeedsChineseFontFactAttribute.RequireFile();
         using var data = new PlayerData();
-        var (game, watch) = StartOnMainPage(data, "chinese");
+        var (game, watch) = MainPageStart.Start(data, "chinese");
         using var _ = game;
 
         Assert.True(OpenSettings(game, watch, "chinese") != null, "the gear opens the settings");

@@ -10,7 +10,7 @@ namespace Bindery;
 public sealed partial class Expression
 {
     public static readonly Regex regexIdentifier = new(@"\G[A-Za-z_][\w]*", RegexOptions.Compiled);
-    public static readonly Regex regexNumber = new(@"\G\d*\.?\d+", RegexOptions.Compiled);
+    public static readonly Regex regexNumber = new(@"\G[0-9]*\.?[0-9]+", RegexOptions.Compiled);
     public static readonly Regex regexString = new(@"\G(['""])([^'""]*)\1", RegexOptions.Compiled);
     public static readonly Regex regexColor = new(@"\G#[0-9a-fA-F]+", RegexOptions.Compiled);
 
@@ -74,7 +74,8 @@ public sealed partial class Expression
         if (position >= s.Length) return null;
         char c = s[position];
         if (char.IsLetter(c) || c == '_') return Take(TokenType.Identifier, regexIdentifier, 0);
-        if (char.IsDigit(c)) return Take(TokenType.Number, regexNumber, 0);
+        // Only ASCII digits start a number: a digit of another script would match and then fail to parse.
+        if (char.IsAsciiDigit(c)) return Take(TokenType.Number, regexNumber, 0);
         if (c == '#') return Take(TokenType.Color, regexColor, 0);
         if (c == '"') return Take(TokenType.String, regexString, 2);
         if (position + 1 < s.Length)

@@ -71,21 +71,13 @@ public sealed partial class MvvmVariable : ExpressionVariable
         _ => ValueConversion.ToText(v),
     };
 
-    public bool GetBool() => Read<bool>();
-    public int GetInt() => Read<int>();
-    public float GetFloat() => Read<float>();
-    public object? GetObject() => value;
-    public T? GetObject<T>() where T : class => value == null ? null : value as T ?? throw Cast(typeof(T));
-
-    T Read<T>() where T : struct
+    /// <summary>The typed read: nothing gives the type's zero value; a value of another type is an invalid cast.</summary>
+    public T? GetValue<T>()
     {
         if (value == null) return default;
         if (value is T typed) return typed;
-        throw Cast(typeof(T));
+        throw new InvalidCastException("variable '" + name + "' holds " + value.GetType().Name + ", not " + typeof(T).Name);
     }
-
-    InvalidCastException Cast(Type asked) =>
-        new("variable '" + name + "' holds " + value!.GetType().Name + ", not " + asked.Name);
 
     public void SetDirty()
     {

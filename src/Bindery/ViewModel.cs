@@ -70,12 +70,7 @@ public sealed partial class ViewModel : Behaviour
     public void Set(string name, object? value) => GetVariable(name).SetValue(value);
 
     /// <summary>The own variable's typed read: zero value when missing or empty; another type is an invalid cast.</summary>
-    public T? Get<T>(string name)
-    {
-        if (!variables.TryGetValue(name, out var v) || v.value == null) return default;
-        if (v.value is T typed) return typed;
-        throw new InvalidCastException("variable '" + name + "' holds " + v.value.GetType().Name + ", not " + typeof(T).Name);
-    }
+    public T? Get<T>(string name) => variables.TryGetValue(name, out var v) ? v.GetValue<T>() : default;
 
     public bool TryGet(string name, out object? value)
     {

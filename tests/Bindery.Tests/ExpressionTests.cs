@@ -156,10 +156,25 @@ public class ExpressionTests
     [InlineData("f(a", "Expected ',)' but empty [3]@'f(a'")]
     [InlineData("a #", "No Operator found [2]@'a #'")]
     [InlineData("-", "No token found [1]@'-'")]
+    // Only ASCII digits are digits: one of another script is a symbol, reported like any other.
+    [InlineData("x.\u09E6y", "Invalid symbol '\u09E6' found [4]@'x.\u09E6y'")]
+    [InlineData("\u09E7", "Invalid symbol '\u09E7' found [1]@'\u09E7'")]
+    [InlineData("(10\u09E8)", "Expected ')' but '\u09E8' found [5]@'(10\u09E8)'")]
+    [InlineData("f(1,\u0661)", "Invalid symbol '\u0661' found [6]@'f(1,\u0661)'")]
+    [InlineData("1+\uFF15", "Invalid symbol '\uFF15' found [3]@'1+\uFF15'")]
+    [InlineData("-\u0967.5", "Invalid symbol '\u0967' found [3]@'-\u0967.5'")]
     public void Parse_errors_carry_their_text_and_position(string text, string message)
     {
         var e = Assert.ThrowsAny<Exception>(() => new Expression(text));
         Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void A_number_ends_at_a_digit_of_another_script()
+    {
+        // The foreign digit is a stray symbol after a whole expression, which ends it like "a) b".
+        Assert.Equal(10f, new Expression("10\u09E8").Eval());
+        Assert.Equal(12.5f, new Expression("12.5\u09EB").Eval());
     }
 
     [Theory]

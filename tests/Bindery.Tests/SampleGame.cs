@@ -65,4 +65,9 @@ public static class SampleConsole
 
     /// <summary>A developer-console command: never reachable from a screen expression.</summary>
     public static void CommandReset() => ran++;
+
+    public static int statusRuns;
+
+    /// <summary>An ordinary method of the same class: registered like any other.</summary>
+    public static string Status() => "runs " + ++statusRuns;
 }

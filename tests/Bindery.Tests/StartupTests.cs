@@ -67,8 +67,23 @@ public class StartupTests
     {
         using var host = new BinderyHost();
         Assert.False(ViewModel.global!.variables.ContainsKey("CommandReset"));
-        Assert.Null(new Expression("CommandReset()").Eval());
+        Assert.True(ViewModel.global.variables.ContainsKey("Status"));
+        SampleConsole.ran = 0;
+        SampleConsole.statusRuns = 0;
+        // Bound the way a template's object names bind: the global scope resolves each name and the flush evaluates.
+        var screen = new GameObject("screen");
+        var command = new GameObject("Command text={CommandReset()}");
+        command.transform.SetParent(screen.transform);
+        var status = new GameObject("Status text={Status()}");
+        status.transform.SetParent(screen.transform);
+        command.AddComponent<Text>().text = "before";
+        status.AddComponent<Text>().text = "before";
+        ViewModel.global.FindAndAttachViews(screen);
+        host.Step();
         Assert.Equal(0, SampleConsole.ran);
+        Assert.Equal("before", command.GetComponent<Text>()!.text); // an empty name has nothing to run
+        Assert.Equal(1, SampleConsole.statusRuns);
+        Assert.Equal("runs 1", status.GetComponent<Text>()!.text);
     }
 
     [Fact]

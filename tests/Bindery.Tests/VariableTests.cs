@@ -89,6 +89,50 @@ public class VariableTests
         Assert.False(ViewModel.GetGlobal<bool>("made"));
     }
 
+    static object? Read<T>(MvvmVariable v) => v.GetValue<T>();
+
+    public static TheoryData<object?, Func<MvvmVariable, object?>, object?> TypedReadCases => new()
+    {
+        { null, Read<bool>, false },
+        { null, Read<int>, 0 },
+        { null, Read<float>, 0f },
+        { null, Read<object>, null },
+        { true, Read<bool>, true },
+        { 7, Read<int>, 7 },
+        { 2.5f, Read<float>, 2.5f },
+        { "text", Read<object>, "text" },
+        { "text", Read<string>, "text" },
+        { SameList, Read<IList>, SameList }, // an object read takes any instance of the asked type
+    };
+
+    [Theory]
+    [MemberData(nameof(TypedReadCases))]
+    public void GetValue_reads_the_value_as_the_asked_type(object? value, Func<MvvmVariable, object?> read, object? expected)
+    {
+        var v = new MvvmVariable("v") { value = value };
+        Assert.Equal(expected, read(v));
+    }
+
+    public static TheoryData<object, Func<MvvmVariable, object?>> RefusedReadCases => new()
+    {
+        { 7, Read<float> },   // an integer is not read as a float
+        { 2.5f, Read<int> },  // nor the reverse
+        { 1, Read<bool> },
+        { "True", Read<bool> },
+        { 7, Read<string> },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedReadCases))]
+    public void GetValue_of_another_type_is_an_invalid_cast_that_changes_nothing(object value, Func<MvvmVariable, object?> read)
+    {
+        var v = new MvvmVariable("v") { value = value };
+        var e = Assert.Throws<InvalidCastException>(() => read(v));
+        Assert.Contains("'v'", e.Message);
+        Assert.Same(value, v.value);
+        Assert.False(v.isDirty);
+    }
+
     [Fact]
     public void Attaching_twice_or_detaching_a_stranger_logs_and_changes_nothing()
     {

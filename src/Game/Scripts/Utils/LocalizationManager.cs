@@ -30,7 +30,7 @@ public sealed partial class LocalizationManager : Behaviour
             if (_instance != null) return _instance;
             _instance = FindObjectOfType<LocalizationManager>() ?? FindObjectOfType<LocalizationManager>(true);
             if (_instance != null) return _instance;
-            // A scene without a manager (the loading scene) still gets translated texts from the bundled table.
+            // A scene built without a manager still gets translated texts from the bundled table.
             Log.Warning("[Localization] no LocalizationManager in the loaded scenes; one is made with the bundled table");
             _instance = new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
             return _instance;

@@ -74,13 +74,14 @@ public class CloudDownloadTests
     [Fact]
     public void Offline_the_download_fails_after_its_retries_and_the_cached_copy_answers()
     {
-        using var web = new WebHost(baseUrl: "http://127.0.0.1:" + LoopbackServer.FreePort());
+        string origin = "http://127.0.0.1:" + LoopbackServer.FreePort();
+        using var web = new WebHost(baseUrl: origin);
         Cache("v5", adCount: 7);
 
         var record = web.Run(CloudConfig.Init<Cloud.Config>());
 
         Assert.Equal(("v5", 7), (record.cloud, record.adCount));
-        Assert.Equal(6, web.Count(LogLevel.Warning, "WebApi NetworkError [/api/g/config]"));
+        Assert.Equal(6, web.Count(LogLevel.Warning, "WebApi NetworkError [" + origin + "/api/g/config]"));
         Assert.True(web.Has(LogLevel.Warning, "Cloud Failed: Cannot connect to destination host"));
         Assert.Equal(Now + CloudConfig.RetryAfterFailure, CloudTime);
     }

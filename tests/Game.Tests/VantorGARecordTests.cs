@@ -29,10 +29,10 @@ public class VantorGARecordTests
     }
 
     [Theory]
-    [InlineData("not json")]
-    [InlineData("""{"firstTime":"yesterday"}""")]
-    [InlineData("[1,2]")]
-    public void An_unreadable_stored_user_record_is_replaced_by_a_new_one(string stored)
+    [InlineData("not json", "[VantorGA] the stored \"user\" record is unreadable")]
+    [InlineData("""{"firstTime":"yesterday"}""", "UserData.firstTime keeps its default")] // read field by field
+    [InlineData("[1,2]", "[VantorGA] the stored \"user\" record is unreadable")]
+    public void An_unreadable_stored_user_record_is_replaced_by_a_new_one(string stored, string warning)
     {
         using var web = new WebHost();
         VantorGA.SetStorage("user", stored);
@@ -41,7 +41,7 @@ public class VantorGARecordTests
         VantorGA.Init();
 
         Assert.Equal((now, 0, now, 0), StoredUser());
-        Assert.True(web.Has(LogLevel.Warning, "[VantorGA] the stored \"user\" record is unreadable"));
+        Assert.True(web.Has(LogLevel.Warning, warning));
     }
 
     [Fact]

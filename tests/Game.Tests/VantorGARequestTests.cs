@@ -12,7 +12,7 @@ public class VantorGARequestTests
         "500 record body" => Reply.Json("""{"cloud":"v3","nextTime":5}""", 500),
         "502 html" => Reply.Html(502),
         "200 html" => Reply.Html(200),
-        "200 error body" => Reply.Json("""{"count":"many","message":"bad input"}"""),
+        "200 json list" => Reply.Json("""[{"message":"bad input"}]"""),
         "truncated" => Reply.Truncated(),
         "silent" => Reply.Silent(),
         _ => throw new ArgumentException(kind),
@@ -70,7 +70,7 @@ public class VantorGARequestTests
         web.Fails(VantorGA.RequestApi<EchoRecord>("v3", new Dictionary<string, object?> { ["rate"] = double.NaN }, 3, 0f));
 
         Assert.Equal(0, web.Server.Count);
-        Assert.True(web.Has(LogLevel.Error, "WebApi /api/g/v3 "));
+        Assert.True(web.Has(LogLevel.Error, "WebApi " + web.Server.Origin + "/api/g/v3 "));
     }
 
     [Theory]
@@ -79,7 +79,7 @@ public class VantorGARequestTests
     [InlineData("500 record body", "HTTP/1.1 500 Internal Server Error", 1)]
     [InlineData("502 html", "HTTP/1.1 502 Bad Gateway", 1)]
     [InlineData("200 html", "'<' is an invalid start of a value.", 1)]
-    [InlineData("200 error body", "bad input", 1)]
+    [InlineData("200 json list", "The JSON value could not be converted", 1)]
     [InlineData("truncated", "The response ended prematurely", 3)]
     [InlineData("silent", "Request timeout", 3)]
     public void Each_failure_ends_with_its_message_and_only_network_errors_are_tried_again(string kind, string message, int attempts)
@@ -92,22 +92,23 @@ public class VantorGARequestTests
         Assert.StartsWith(message, failure.Message);
         Assert.Equal(attempts, web.Server.Count);
         bool network = attempts > 1;
-        Assert.Equal(network ? attempts : 0, web.Count(LogLevel.Warning, "WebApi NetworkError [/api/g/config]: " + message));
-        if (kind.StartsWith("200")) Assert.True(web.Has(LogLevel.Error, "WebApi ApiResponse Error [/api/g/config]"));
-        else if (!network) Assert.True(web.Has(LogLevel.Error, "WebApi HttpError [/api/g/config]: HTTP/1.1 " + kind[..3]));
-        // The server's address is a setting and stays out of the log.
-        Assert.DoesNotContain("127.0.0.1", web.LogText());
+        // Each line names the address called, host included.
+        string address = web.Server.Origin + "/api/g/config";
+        Assert.Equal(network ? attempts : 0, web.Count(LogLevel.Warning, "WebApi NetworkError [" + address + "]: " + message));
+        if (kind.StartsWith("200")) Assert.True(web.Has(LogLevel.Error, "WebApi ApiResponse Error [" + address + "]"));
+        else if (!network) Assert.True(web.Has(LogLevel.Error, "WebApi HttpError [" + address + "]: HTTP/1.1 " + kind[..3]));
     }
 
     [Fact]
     public void A_refused_connection_is_a_network_error_tried_once_more_per_retry()
     {
-        using var web = new WebHost(baseUrl: "http://127.0.0.1:" + LoopbackServer.FreePort());
+        string origin = "http://127.0.0.1:" + LoopbackServer.FreePort();
+        using var web = new WebHost(baseUrl: origin);
 
         var failure = web.Fails(VantorGA.RequestApi<EchoRecord>("config", null, 3, 0.1f));
 
         Assert.Equal("Cannot connect to destination host", failure.Message);
-        Assert.Equal(4, web.Count(LogLevel.Warning, "WebApi NetworkError [/api/g/config]: Cannot connect to destination host"));
+        Assert.Equal(4, web.Count(LogLevel.Warning, "WebApi NetworkError [" + origin + "/api/g/config]: Cannot connect to destination host"));
     }
 
     [Fact]

@@ -8,13 +8,13 @@ namespace Game;
 
 /// <summary>
 /// Carries the web API's requests: a POST of JSON with a time limit per attempt, retries after network
-/// errors, log lines without tokens or the server's address, and the answer read as a record.
+/// errors, log lines that name the address without tokens, and the answer read as a record.
 /// </summary>
 public static class Http
 {
     public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(10);
 
-    /// <summary>The largest answer read; a longer one fails as a network error.</summary>
+    /// <summary>The largest answer read; a longer one is a bad answer, failed once and not tried again.</summary>
     public const int MaxAnswerBytes = 4 << 20;
 
     /// <summary>The time limit of one attempt (tests shorten it).</summary>
@@ -55,7 +55,14 @@ public static class Http
 
         while (true)
         {
-            var (status, statusLine, answer, networkError) = await Attempt(uri!, bytes);
+            var (status, statusLine, answer, networkError, tooLarge) = await Attempt(uri!, bytes);
+            if (tooLarge)
+            {
+                // The server's answer, not the network's: the same answer would come again on every retry.
+                var failure = new WebApiException("The answer is larger than " + (MaxAnswerBytes >> 20) + " MiB");
+                LogErrorBody(label, "", failure);
+                throw failure;
+            }
             if (networkError != null)
             {
                 WebApiLog.Warning("WebApi NetworkError [" + label + "]: " + networkError);
@@ -82,13 +89,15 @@ public static class Http
 
     /// <summary>
     /// A JSON text as a <typeparamref name="T"/> over its defaults: the type's own Parse(string) when it declares
-    /// one, else its public fields by name (keys it lacks are skipped). Empty text fails with an empty message.
+    /// one, else its public fields by name (keys it lacks are skipped); when that mapping fails, the simpler
+    /// field-by-field reader, which keeps the default of a value it cannot take. Empty text fails with an empty message.
     /// </summary>
     public static T Parser<T>(string? json) where T : new()
     {
         if (string.IsNullOrEmpty(json)) throw new WebApiException("");
         if (RecordReader<T>.Parse is { } parse) return parse(json);
-        return JsonSerializer.Deserialize<T>(json, RecordOptions) ?? throw new WebApiException("the answer is null, not a record");
+        try { return JsonSerializer.Deserialize<T>(json, RecordOptions) ?? throw new WebApiException("the answer is null, not a record"); }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException) { return RecordReader<T>.ReadFields(json); }
     }
 
     static WebApiException ErrorBodyFailure(string label, string answer)
@@ -100,9 +109,12 @@ public static class Http
             failure = new WebApiException(string.IsNullOrEmpty(error.message) ? "the answer could not be read" : Bounded(error.message));
         }
         catch (Exception e) { failure = e; }
-        WebApiLog.Error("WebApi ApiResponse Error [" + label + "]\nres: " + WebApiLog.Piece(answer) + "\n" + failure.Message + "\n" + failure.StackTrace);
+        LogErrorBody(label, answer, failure);
         return failure as WebApiException ?? new WebApiException(failure.Message, failure);
     }
+
+    static void LogErrorBody(string label, string answer, Exception failure) =>
+        WebApiLog.Error("WebApi ApiResponse Error [" + label + "]\nres: " + WebApiLog.Piece(answer) + "\n" + failure.Message + "\n" + failure.StackTrace);
 
     // The server's message travels on into log lines; a page of it helps nobody.
     static string Bounded(string message) => message.Length <= 500 ? message : message[..500] + "...";
@@ -113,7 +125,7 @@ public static class Http
         catch (Exception e) when (e is JsonException or NotSupportedException) { return null; }
     }
 
-    static async Task<(int status, string statusLine, string answer, string? networkError)> Attempt(Uri uri, byte[] bytes)
+    static async Task<(int status, string statusLine, string answer, string? networkError, bool tooLarge)> Attempt(Uri uri, byte[] bytes)
     {
         using var cancel = new CancellationTokenSource(TimeLimit);
         using var request = new HttpRequestMessage(HttpMethod.Post, uri) { Content = new ByteArrayContent(bytes) };
@@ -122,11 +134,12 @@ public static class Http
         {
             using var response = await Client.Value.SendAsync(request, HttpCompletionOption.ResponseContentRead, cancel.Token);
             var answer = Encoding.UTF8.GetString(await response.Content.ReadAsByteArrayAsync(cancel.Token));
-            return ((int)response.StatusCode, StatusLine(response), answer, null);
+            return ((int)response.StatusCode, StatusLine(response), answer, null, false);
         }
-        catch (OperationCanceledException) when (cancel.IsCancellationRequested) { return (0, "", "", "Request timeout"); }
-        catch (HttpRequestException e) { return (0, "", "", Describe(e)); }
-        catch (IOException e) { return (0, "", "", Describe(e)); }
+        catch (OperationCanceledException) when (cancel.IsCancellationRequested) { return (0, "", "", "Request timeout", false); }
+        catch (HttpRequestException e) when (Kind(e) == HttpRequestError.ConfigurationLimitExceeded) { return (0, "", "", null, true); }
+        catch (HttpRequestException e) { return (0, "", "", Describe(e), false); }
+        catch (IOException e) { return (0, "", "", Describe(e), false); }
     }
 
     static Task Wait(float seconds)
@@ -142,18 +155,12 @@ public static class Http
         return "HTTP/" + response.Version.ToString(2) + " " + (int)response.StatusCode + " " + reason;
     }
 
-    /// <summary>A network error in words of our own: the platform's messages name the host, and the address stays out of logs.</summary>
+    /// <summary>A network error in words of our own; the log line names the address once, beside it.</summary>
     internal static string Describe(Exception error)
     {
         for (var e = error; e != null; e = e.InnerException)
         {
-            var kind = e switch
-            {
-                HttpRequestException r => r.HttpRequestError,
-                HttpIOException io => io.HttpRequestError,
-                _ => HttpRequestError.Unknown,
-            };
-            switch (kind)
+            switch (OwnKind(e))
             {
                 case HttpRequestError.NameResolutionError: return "Cannot resolve destination host";
                 case HttpRequestError.ConnectionError: return "Cannot connect to destination host";
@@ -168,7 +175,24 @@ public static class Http
         return "Network error";
     }
 
-    /// <summary>The address as logs show it: its path, never its host.</summary>
+    /// <summary>The first kind of error the chain of exceptions names.</summary>
+    static HttpRequestError Kind(Exception error)
+    {
+        for (var e = error; e != null; e = e.InnerException)
+            if (OwnKind(e) is var kind and not HttpRequestError.Unknown) return kind;
+        return HttpRequestError.Unknown;
+    }
+
+    static HttpRequestError OwnKind(Exception e) => e switch
+    {
+        HttpRequestException r => r.HttpRequestError,
+        HttpIOException io => io.HttpRequestError,
+        _ => HttpRequestError.Unknown,
+    };
+
+    /// <summary>The address as logs show it: scheme, host and path, and the query with its tokens masked; never user information.</summary>
     internal static string Label(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.AbsolutePath : "(not an address)";
+        Uri.TryCreate(url, UriKind.Absolute, out var uri)
+            ? uri.Scheme + "://" + uri.Authority + uri.AbsolutePath + TokenScrubber.MaskText(uri.Query)
+            : "(not an address)";
 }

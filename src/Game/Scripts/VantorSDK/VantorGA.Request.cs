@@ -7,6 +7,8 @@ public static partial class VantorGA
 {
     const string ApiPath = "/api/g/";
 
+    static bool notConfiguredLogged;
+
     /// <summary>
     /// The API's base address: the settings' web API address with the path "/api/g/"; empty when the setting
     /// is missing or not https (plain http only to this machine).
@@ -27,6 +29,18 @@ public static partial class VantorGA
         catch (WebApiException e) { return Task.FromException<T>(e); }
     }
 
+    /// <summary>
+    /// True when no real address is set: none at all, or a host under the reserved ".invalid" domain, which
+    /// never resolves (the shipped settings' placeholder).
+    /// </summary>
+    internal static bool IsConfigured(string setting)
+    {
+        if (string.IsNullOrWhiteSpace(setting)) return false;
+        if (!Uri.TryCreate(setting.Trim(), UriKind.Absolute, out var uri)) return true; // a bad address is refused as such
+        var host = uri.IdnHost.TrimEnd('.');
+        return !(host.Equals("invalid", StringComparison.OrdinalIgnoreCase) || host.EndsWith(".invalid", StringComparison.OrdinalIgnoreCase));
+    }
+
     internal static string ApiBase(string setting)
     {
         if (!UrlOpener.IsAllowed(setting, out var uri)) return "";
@@ -37,7 +51,18 @@ public static partial class VantorGA
 
     static string Address(string api)
     {
-        var baseUrl = apiUrl;
+        var setting = Settings.Current.WebApiBaseUrl;
+        if (!IsConfigured(setting))
+        {
+            // Said once per run: every request would otherwise wait on a name that never resolves.
+            if (!notConfiguredLogged)
+            {
+                notConfiguredLogged = true;
+                WebApiLog.Warning("WebApi not configured: no web API address is set (webApi.baseUrl); nothing is sent");
+            }
+            throw new WebApiException("the web API's address is not configured");
+        }
+        var baseUrl = ApiBase(setting);
         if (baseUrl.Length == 0)
         {
             WebApiLog.Warning("WebApi refused [" + api + "]: the web API's address is not set or not https");

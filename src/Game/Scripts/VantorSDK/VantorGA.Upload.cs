@@ -1,4 +1,5 @@
 using Engine;
+using Services;
 
 namespace Game;
 
@@ -42,6 +43,7 @@ public static partial class VantorGA
                 var batch = TakeBatch();
                 var body = new Dictionary<string, object?>(StringComparer.Ordinal) { ["data"] = batch };
                 try { await RequestApi<ApiResponse>("v3", body, 5, 1f); }
+                catch (WebApiException) when (!IsConfigured(Settings.Current.WebApiBaseUrl)) { } // already said once
                 catch (Exception e) { WebApiLog.Warning("[VantorGA] " + batch.Count + " records were not sent: " + e.Message); }
             }
         }

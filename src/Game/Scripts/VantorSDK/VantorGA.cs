@@ -117,6 +117,7 @@ public static partial class VantorGA
         _eventsData = new Dictionary<string, int>(StringComparer.Ordinal);
         _userData = null;
         lastCondition = lastStackTrace = null;
+        notConfiguredLogged = false;
         ResetQueue();
     }
 }

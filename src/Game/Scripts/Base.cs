@@ -8,6 +8,7 @@ namespace Game;
 /// the main gun's bullet look, plane and weapon unlocks, bonus-part flags, the back key, the buffs and
 /// the wing-man, and the design data the scene sets on it.
 /// </summary>
+[Vantor]
 public partial class Base : Behaviour
 {
     static Base? _instance;

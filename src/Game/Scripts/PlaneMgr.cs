@@ -7,6 +7,7 @@ namespace Game;
 /// The battle's flow manager: reads the finger, drags the plane, switches the guns and the slow motion,
 /// and runs a level from its start to the win, the loss or the revive.
 /// </summary>
+[Vantor]
 public partial class PlaneMgr : Behaviour
 {
     static PlaneMgr? _instance;

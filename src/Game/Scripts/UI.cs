@@ -6,6 +6,7 @@ namespace Game;
 /// The main scene's interface controller: it launches the scene step by step, rebuilds the main page,
 /// starts and ends a level's bookkeeping, and holds the wallet, the refill timers and the game day.
 /// </summary>
+[Vantor]
 public partial class UI : Behaviour
 {
     static UI? _instance;

@@ -9,6 +9,7 @@ namespace Game;
 /// then home in on the target along the line curves, on real time so slow motion does not stretch them.
 /// Several flights may share one component; each owns the icons it took from the pool until they land.
 /// </summary>
+[Vantor]
 public class FlyingMoney : Behaviour
 {
     const float FullTurn = 6.28f;

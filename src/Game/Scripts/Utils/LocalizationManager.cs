@@ -7,6 +7,7 @@ namespace Game;
 /// a language change drops the table, stores the code under "currentLanguage" and refreshes every
 /// <see cref="LocalizedText"/>.
 /// </summary>
+[Vantor]
 public sealed partial class LocalizationManager : Behaviour
 {
     public const string LanguageKey = "currentLanguage";

@@ -7,6 +7,7 @@ namespace Game;
 /// Shows the translation of its key on the text widget of its object and follows language changes. A
 /// translation with placeholders in double braces ("Level {{curLevel}}") becomes a live text binding.
 /// </summary>
+[Vantor]
 public sealed class LocalizedText : Behaviour
 {
     /// <summary>The binding that carries a translation with placeholders.</summary>

@@ -6,6 +6,7 @@ namespace Game;
 /// Operations over a scene object and all its descendants, the object first, then each child in order,
 /// depth first, active or not. They allocate nothing, since effects are started and stopped in play.
 /// </summary>
+[Vantor]
 public static class Tools
 {
     public static void RendererEnable(Transform t, bool enable)

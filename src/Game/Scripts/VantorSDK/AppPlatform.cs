@@ -3,6 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>What differs between store platforms: name, cloud storage, leaderboard, sharing, recording, rank data and vibration.</summary>
+[Vantor]
 public abstract class AppPlatform
 {
     public abstract string platformName { get; }

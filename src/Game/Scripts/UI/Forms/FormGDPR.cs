@@ -5,6 +5,7 @@ using Services;
 namespace Game;
 
 /// <summary>The consent-links form: the privacy policy, the terms of service and the agree button.</summary>
+[Vantor]
 public class FormGDPR : Behaviour
 {
     [Mvvm]

@@ -5,6 +5,7 @@ using Engine;
 namespace Game;
 
 /// <summary>The policy text; the banner is hidden while it is shown.</summary>
+[Vantor]
 public class FormPolicy : Behaviour
 {
     public const string PolicyPath = "Form/Board/Transform=policyTrans";

@@ -3,6 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>The quit confirmation opened by the back key.</summary>
+[Vantor]
 public class FormQuit : Behaviour
 {
     public void OnBtnQuit()

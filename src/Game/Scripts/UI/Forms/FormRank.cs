@@ -5,6 +5,7 @@ using Engine;
 namespace Game;
 
 /// <summary>The leaderboard: rows filled page by page from the platform adapter, friends or global.</summary>
+[Vantor]
 public class FormRank : Behaviour
 {
     public const int PageSize = 10;

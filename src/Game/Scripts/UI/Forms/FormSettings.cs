@@ -3,6 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>The settings form: sound and vibration switches, the language list, the policy link and consent.</summary>
+[Vantor]
 public class FormSettings : Behaviour
 {
     /// <summary>The language codes in the dropdown's order.</summary>

@@ -6,6 +6,7 @@ namespace Game;
 /// The lucky wheel form: energy or a rewarded ad buys a run of spins, each turning the wheel onto a weighted
 /// sector and flying its prize to the wallet. It also answers whether the limited spin event runs.
 /// </summary>
+[Vantor]
 public partial class FormSpin : Behaviour
 {
     public const string EventSource = "collect_weapon";

@@ -3,6 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>The house advertisement: a record of the cloud's ad list with title, content and a downloaded picture.</summary>
+[Vantor]
 public class FormFakeAd : Behaviour
 {
     public Dictionary<string, object?>? _data;

@@ -4,6 +4,7 @@ using Engine;
 namespace Game;
 
 /// <summary>An announcement from the cloud record: title, content, a confirm button and optional cancel and close.</summary>
+[Vantor]
 public class FormNotice : Behaviour
 {
     public static Dictionary<string, object?>? noticeData;

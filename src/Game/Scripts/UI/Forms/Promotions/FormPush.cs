@@ -3,6 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>A promotion from the cloud record: title, content, tag, a caption and a video or a downloaded picture.</summary>
+[Vantor]
 public class FormPush : Behaviour
 {
     public Dictionary<string, object?>? _data;

@@ -3,6 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>Recommends upgrading; its button leads into the upgrade guide.</summary>
+[Vantor]
 public class FormRecommend : Behaviour
 {
     /// <summary>The picture of the plane to upgrade.</summary>

@@ -3,6 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>Pays the offline income or a finished daily task, once or three times after a rewarded video.</summary>
+[Vantor]
 public class FormCollect : Behaviour
 {
     bool _paid;

@@ -4,6 +4,7 @@ using Engine;
 namespace Game;
 
 /// <summary>The daily task rows with their collect buttons and the time to the next game day.</summary>
+[Vantor]
 public class FormDaily : Behaviour
 {
     public const string RefreshTextPath = "Form/@Text=textRefreshTime";

@@ -4,6 +4,7 @@ using Engine;
 namespace Game;
 
 /// <summary>Turns diamonds into coins or energy; the opener sets <see cref="States.exchangeType"/>.</summary>
+[Vantor]
 public class FormExchange : Behaviour
 {
     public const int CoinValuesPerDiamond = 500;

@@ -3,6 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>The shop: one row that gives free diamonds for a rewarded video, shrinking with each one taken.</summary>
+[Vantor]
 public class FormShop : Behaviour
 {
     protected override void OnEnable() => UpdateShopData();

@@ -6,9 +6,6 @@ public partial class UI
 {
     bool _cloudStarted;
 
-    /// <summary>The house advertisement and the notice picked from the cloud record, for their forms.</summary>
-    public static Dictionary<string, object?>? fakeAdData, noticeData;
-
     // Once per run, after the launch has opened the main page.
     void StartCloudOnce()
     {
@@ -25,9 +22,9 @@ public partial class UI
         {
             if (this == null || !gameObject.activeInHierarchy) return;
             StartRoutine(WebAd.Init());
-            fakeAdData = GetOnePush(Cloud.data.ad, Prefs.GetInt("fakeAd_id"));
-            noticeData = GetOnePush(Cloud.data.notice, Prefs.GetInt("notice_id"));
-            if (noticeData != null) UIForms.Model("notice", false);
+            FormFakeAd._data = GetOnePush(Cloud.data.ad, Prefs.GetInt("fakeAd_id"));
+            FormNotice.noticeData = GetOnePush(Cloud.data.notice, Prefs.GetInt("notice_id"));
+            if (FormNotice.noticeData != null) UIForms.Model("notice", false);
             States.enableSkin = true;
         }
         catch (Exception e) { Log.Exception("[UI] cloud start failed:", e); }

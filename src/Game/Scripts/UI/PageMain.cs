@@ -49,8 +49,8 @@ public partial class PageMain : Behaviour
     {
         Base.instance?.SetBorder(false, 3);
         if (Cfg.enableGuide1 && Cfg.gameWin && Cfg.gameLevel == 2) UIForms.Model("guideUpgrade", false);
-        pushRecord = UI.GetOnePush(Cloud.data.push, Prefs.GetInt("push_id"));
-        if (pushRecord != null) UIForms.Open("push");
+        FormPush._data = UI.GetOnePush(Cloud.data.push, Prefs.GetInt("push_id"));
+        if (FormPush._data != null) UIForms.Open("push");
         UI.instance?.UpdateDailyData();
         if (FirebaseCfg.main_banner == 1f) _ = AdManager.DisplayBanner("Main");
         else AdManager.HideBanner(true);
@@ -72,9 +72,6 @@ public partial class PageMain : Behaviour
     }
 
     protected override void OnDisable() => UIForms.instance?.CloseUI("push");
-
-    /// <summary>The push record picked for this showing, for the push form to show and pay.</summary>
-    public static Dictionary<string, object?>? pushRecord;
 
     void CheckLimitedEventPopup()
     {

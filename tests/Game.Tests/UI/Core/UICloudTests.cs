@@ -34,9 +34,9 @@ public class UICloudTests : IDisposable
 
         Assert.NotSame(before, Cloud.data);
         Assert.Equal(2, Cloud.data.notice.Count);
-        // The notice form takes the pick over when it opens.
-        Assert.Equal("record 2", (UI.noticeData ?? FormNotice.noticeData)?["title"]?.ToString());
-        Assert.Null(UI.fakeAdData);
+        // The cloud loading sets the notice form's record before it opens the form.
+        Assert.Equal("record 2", FormNotice.noticeData?["title"]?.ToString());
+        Assert.Null(FormFakeAd._data);
         Assert.Equal("notice", UIForms.instance!.modelForm?.name);
     }
 
@@ -48,7 +48,7 @@ public class UICloudTests : IDisposable
 
         host.Step(13);
 
-        Assert.Null(UI.noticeData);
+        Assert.Null(FormNotice.noticeData);
         Assert.Null(UIForms.instance!.modelForm);
     }
 
@@ -68,7 +68,7 @@ public class UICloudTests : IDisposable
     {
         host.Dispose();
         Cloud.data = before;
-        UI.noticeData = UI.fakeAdData = null;
+        FormNotice.noticeData = FormFakeAd._data = null;
         FormNotice.noticeData = null;
     }
 }

@@ -13,10 +13,9 @@ public class CloudSampleTests : IDisposable
     public void Dispose()
     {
         PictureDownload.UsePictureHandler(null);
-        PageMain.pushRecord = null;
+        FormPush._data = null;
         FormNotice.noticeData = null;
-        UI.noticeData = null;
-        UI.fakeAdData = null;
+        FormFakeAd._data = null;
         host.Dispose();
     }
 
@@ -30,7 +29,7 @@ public class CloudSampleTests : IDisposable
 
         foreach (var record in sample.push)
         {
-            PageMain.pushRecord = record;
+            FormPush._data = record;
             var push = UIForms.Open("push")!;
             host.Step(2);
             Assert.Equal(record["title"], push.transform.Find("Title")!.GetComponent<Text>()!.text);
@@ -39,14 +38,14 @@ public class CloudSampleTests : IDisposable
         }
         foreach (var record in sample.notice)
         {
-            UI.noticeData = record;
+            FormNotice.noticeData = record;
             var notice = UIForms.Model("notice", false)!;
             host.Step(2);
             Assert.Equal(record["content"], notice.transform.Find("Form/Content")!.GetComponent<Text>()!.text);
             notice.OnBtnClose();
             host.StepSeconds(1f);
         }
-        UI.fakeAdData = sample.ad[0];
+        FormFakeAd._data = sample.ad[0];
         var ad = UIForms.Model("fakeAd", false)!;
         host.Step(2);
         Assert.Equal(sample.ad[0]["title"], ad.transform.Find("Title")!.GetComponent<Text>()!.text);

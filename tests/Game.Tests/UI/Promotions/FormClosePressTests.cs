@@ -23,7 +23,7 @@ public class FormClosePressTests : IDisposable
     public void Dispose()
     {
         Log.MessageReceived -= Record;
-        UI.fakeAdData = null;
+        FormFakeAd._data = null;
         road.Dispose();
     }
 
@@ -42,7 +42,7 @@ public class FormClosePressTests : IDisposable
         switch (form)
         {
             case "fakeAd":
-                UI.fakeAdData = new Dictionary<string, object?> { ["id"] = 3, ["title"] = "Hangar sale", ["content"] = "Planes for less" };
+                FormFakeAd._data = new Dictionary<string, object?> { ["id"] = 3, ["title"] = "Hangar sale", ["content"] = "Planes for less" };
                 break;
             case "LimitedEvent":
                 FirebaseCfg.collect_cocoon = Window;
@@ -84,7 +84,7 @@ public class FormClosePressTests : IDisposable
     [Fact]
     public void The_house_ad_pressed_pays_its_record_once_and_closes_once()
     {
-        UI.fakeAdData = new Dictionary<string, object?> { ["id"] = 5, ["title"] = "Hangar sale", ["diamond"] = 2 };
+        FormFakeAd._data = new Dictionary<string, object?> { ["id"] = 5, ["title"] = "Hangar sale", ["diamond"] = 2 };
         var screen = UIForms.Model("fakeAd", false)!;
         road.Host.StepSeconds(0.5f);
         int diamonds = States.diamond;

@@ -22,10 +22,9 @@ public class PromotionFormTests : IDisposable
         PictureDownload.UsePictureHandler(null);
         ImageConversion.RegisterDecoder(null);
         UrlOpener.Launcher = launcher;
-        PageMain.pushRecord = null;
+        FormPush._data = null;
         FormNotice.noticeData = null;
-        UI.noticeData = null;
-        UI.fakeAdData = null;
+        FormFakeAd._data = null;
         host.Dispose();
     }
 
@@ -45,7 +44,7 @@ public class PromotionFormTests : IDisposable
 
     FormPush OpenPush(Dictionary<string, object?> record)
     {
-        PageMain.pushRecord = record;
+        FormPush._data = record;
         var screen = UIForms.Open("push");
         Assert.NotNull(screen);
         return (FormPush)screen!.attach!;
@@ -130,7 +129,7 @@ public class PromotionFormTests : IDisposable
 
     FormNotice OpenNotice(Dictionary<string, object?> record)
     {
-        UI.noticeData = record;
+        FormNotice.noticeData = record;
         var screen = UIForms.Model("notice", false);
         Assert.NotNull(screen);
         return (FormNotice)screen!.attach!;
@@ -186,7 +185,7 @@ public class PromotionFormTests : IDisposable
             Record(("id", 1), ("title", "First"), ("image", "https://cdn.example.com/1.png")),
             Record(("id", 2), ("title", "Second")),
         };
-        UI.fakeAdData = Cloud.data.ad[0];
+        FormFakeAd._data = Cloud.data.ad[0];
         var screen = UIForms.Model("fakeAd", false)!;
         var ad = (FormFakeAd)screen.attach!;
         Assert.Equal("First", TextAt(ad.transform, "Title"));
@@ -196,7 +195,7 @@ public class PromotionFormTests : IDisposable
 
         ad.OnBtnClick();
         Assert.Equal(1, Prefs.GetInt("fakeAd_id"));
-        Assert.Equal(2, UI.fakeAdData!["id"]);
+        Assert.Equal(2, FormFakeAd._data!["id"]);
         host.StepSeconds(1f);
         screen = UIForms.Model("fakeAd", false)!;
         Assert.Equal("Second", TextAt(screen.transform, "Title"));

@@ -67,9 +67,9 @@ public class ControlSweepTests
         },
         ["LimitedEvent"] = new[] { new SweepState("open", OpenEventWindows) },
         ["Spin"] = new[] { new SweepState("open", OpenEventWindows) },
-        ["notice"] = new[] { new SweepState("record", () => UI.noticeData = SampleRecord("notice")) },
-        ["push"] = new[] { new SweepState("record", () => PageMain.pushRecord = SampleRecord("push")) },
-        ["fakeAd"] = new[] { new SweepState("record", () => UI.fakeAdData = SampleRecord("ad")) },
+        ["notice"] = new[] { new SweepState("record", () => FormNotice.noticeData = SampleRecord("notice")) },
+        ["push"] = new[] { new SweepState("record", () => FormPush._data = SampleRecord("push")) },
+        ["fakeAd"] = new[] { new SweepState("record", () => FormFakeAd._data = SampleRecord("ad")) },
     };
 
     static string UiFolder => Path.Combine(LocalizationHost.RepositoryAssets, "UI");

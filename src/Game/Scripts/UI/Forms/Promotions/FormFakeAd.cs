@@ -6,24 +6,20 @@ namespace Game;
 [Vantor]
 public class FormFakeAd : Behaviour
 {
-    public Dictionary<string, object?>? _data;
+    /// <summary>The record to show, set by the cloud loading and, after each showing, by the form for the next one.</summary>
+    public static Dictionary<string, object?>? _data;
     readonly RecordPicture picture = new();
 
     /// <summary>The running picture download, for whoever needs to wait for it.</summary>
     public Task<bool>? download => picture.download;
 
-    protected override void OnEnable()
-    {
-        _data ??= UI.fakeAdData;
-        Show();
-    }
+    protected override void OnEnable() => Show();
 
     protected override void OnDisable()
     {
         picture.Cancel();
         // Ready for the next showing: the record after the one just seen (or acted on).
         _data = UI.GetOnePush(Cloud.data.ad, Prefs.GetInt("fakeAd_id"));
-        UI.fakeAdData = _data;
     }
 
     protected override void OnDestroy() => picture.Cancel();

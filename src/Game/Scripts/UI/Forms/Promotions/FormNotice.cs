@@ -7,18 +7,10 @@ namespace Game;
 [Vantor]
 public class FormNotice : Behaviour
 {
+    /// <summary>The record to show, set by its opener (the cloud loading) before the form opens.</summary>
     public static Dictionary<string, object?>? noticeData;
 
-    protected override void OnEnable()
-    {
-        // The cloud loading hands its pick over once; the form keeps it until the next pick.
-        if (UI.noticeData != null)
-        {
-            noticeData = UI.noticeData;
-            UI.noticeData = null;
-        }
-        Show();
-    }
+    protected override void OnEnable() => Show();
 
     public void Show()
     {

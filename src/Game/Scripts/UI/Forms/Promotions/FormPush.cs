@@ -6,17 +6,14 @@ namespace Game;
 [Vantor]
 public class FormPush : Behaviour
 {
-    public Dictionary<string, object?>? _data;
+    /// <summary>The record to show, set by its opener (the main page) before the form opens.</summary>
+    public static Dictionary<string, object?>? _data;
     readonly RecordPicture picture = new();
 
     /// <summary>The running picture download, for whoever needs to wait for it.</summary>
     public Task<bool>? download => picture.download;
 
-    protected override void OnEnable()
-    {
-        _data = PageMain.pushRecord;
-        Show();
-    }
+    protected override void OnEnable() => Show();
 
     protected override void OnDisable() => picture.Cancel();
 

@@ -53,18 +53,11 @@ public static partial class Builtin
         {
             if (component is not Behaviour || component.IsDestroyed) continue;
             var type = component.GetType();
-            var change = type.GetProperty("onValueChanged", BindingFlags.Public | BindingFlags.Instance)?.GetValue(component)
-                         ?? type.GetField("onValueChanged", BindingFlags.Public | BindingFlags.Instance)?.GetValue(component);
-            if (change == null) continue;
-            var eventType = change.GetType();
-            if (!eventType.IsGenericType || eventType.GetGenericTypeDefinition() != typeof(EngineEvent<>)) continue;
-            ListenMethod.MakeGenericMethod(eventType.GetGenericArguments()[0]).Invoke(null, new[] { change, send });
+            var change = type.GetProperty("onValueChanged", BindingFlags.Public | BindingFlags.Instance)?.GetValue(component) as IValueEvent
+                         ?? type.GetField("onValueChanged", BindingFlags.Public | BindingFlags.Instance)?.GetValue(component) as IValueEvent;
+            change?.AddListener(send);
         }
     }
-
-    static readonly MethodInfo ListenMethod = typeof(Builtin).GetMethod(nameof(Listen), BindingFlags.NonPublic | BindingFlags.Static)!;
-
-    static void Listen<T>(EngineEvent<T> change, Action send) => change.AddListener(_ => send());
 
     // A handler that no component of the screen has would leave the press without a trace.
     static void Send(GameObject receiver, string name, GameObject source)

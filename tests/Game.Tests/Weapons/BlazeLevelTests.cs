@@ -15,7 +15,7 @@ public class BlazeLevelTests : IDisposable
         States.guidePlay = true;
         Assert.True(road.RunUntil(() => States.showUI == "main", 55 * 2), "the main page opens after the launch");
         road.Host.StepFrames(2);
-        PlayerPress.Press(road.Host, RoadHost.Button("@click=OnBtnPlay").transform, 1);
+        Tap.Click(road.Host, RoadHost.Button("@click=OnBtnPlay").transform, 1);
         Assert.Equal("game", States.showUI);
         PlaneMgr.instance!.SetWeapon(Blaze, true);
         var plane = PlaneMgr.instance.curPlane!.transform.position;

@@ -5,7 +5,7 @@ namespace Engine;
 /// that throws is logged and the others still run; copies of a widget start with an empty event.
 /// </summary>
 [Serializable]
-public class EngineEvent<T>
+public class EngineEvent<T> : IValueEvent
 {
     readonly List<Action<T>> listeners = new();
     Action<T>[] snapshot = Array.Empty<Action<T>>();
@@ -18,6 +18,12 @@ public class EngineEvent<T>
         ArgumentNullException.ThrowIfNull(listener);
         listeners.Add(listener);
         changed = true;
+    }
+
+    void IValueEvent.AddListener(Action listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        AddListener(_ => listener());
     }
 
     public void RemoveListener(Action<T> listener)

@@ -35,7 +35,7 @@ public class PowerRoadTests : IDisposable
         Assert.Equal(Cfg.FormatBig(Cfg.planePower * 10f), shown.text);
     }
 
-    void Press(string binding) => PlayerPress.Press(road.Host, RoadHost.Button(binding).transform, 1);
+    void Press(string binding) => Tap.Click(road.Host, RoadHost.Button(binding).transform, 1);
 
     void Play()
     {

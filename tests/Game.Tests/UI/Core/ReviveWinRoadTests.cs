@@ -28,7 +28,7 @@ public class ReviveWinRoadTests : IDisposable
 
     void Press(string binding)
     {
-        var at = PlayerPress.Centre(RoadHost.Button(binding).transform);
+        var at = Tap.Centre(RoadHost.Button(binding).transform);
         Input.Enqueue(InputEvent.Down(at));
         Frame();
         Input.Enqueue(InputEvent.Up(at));

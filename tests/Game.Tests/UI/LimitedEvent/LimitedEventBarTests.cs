@@ -57,7 +57,7 @@ public class LimitedEventBarTests : IDisposable
         var barRect = PlayerPress.ScreenRect(form.imgProgress!.transform);
         float width = barRect.Max.X - barRect.Min.X;
         for (int i = 0; i < markers.Count; i++)
-            Assert.Equal(barRect.Min.X + width * rows[i].point / FormLimitedEvent.GetMaxNeedPoint(), PlayerPress.Centre(markers[i]).X, 1f);
+            Assert.Equal(barRect.Min.X + width * rows[i].point / FormLimitedEvent.GetMaxNeedPoint(), Tap.Centre(markers[i]).X, 1f);
 
         // Claimable markers pulse: look through a whole pulse, frame by frame.
         for (int frame = 0; frame < 50; frame++)
@@ -87,7 +87,7 @@ public class LimitedEventBarTests : IDisposable
         road.Host.StepSeconds(0.5f);
         var first = form.imgProgress!.transform.Find("Reward0")!;
 
-        PlayerPress.Press(road.Host, first);
+        Tap.Click(road.Host, first);
         road.Host.StepFrames(2);
 
         Assert.True(FormLimitedEvent.HasGot(0), "the press claims the first row");

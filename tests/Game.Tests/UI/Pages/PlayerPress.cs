@@ -3,7 +3,7 @@ using Engine;
 
 namespace Game.Tests;
 
-/// <summary>What a player sees of a widget and how a player presses it: its rectangle on the screen, a press at its centre.</summary>
+/// <summary>What a player sees of a widget: its rectangle on the screen, and the widgets under a screen by name.</summary>
 internal static class PlayerPress
 {
     /// <summary>The widget's rectangle in picture pixels (origin bottom-left): lower-left and upper-right corners.</summary>
@@ -16,13 +16,8 @@ internal static class PlayerPress
         return (Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
-    public static Vector2 Centre(Transform widget) => Tap.Centre(widget);
-
     public static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
         a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
-
-    /// <summary>Down and up at the widget's centre through the input queue, once the press is sure to land on it.</summary>
-    public static void Press(HeadlessHost host, Transform widget, int framesAfter = 3) => Tap.Click(host, widget, framesAfter);
 
     /// <summary>The first descendant whose name holds <paramref name="part"/> (names carry their bindings after the plain name).</summary>
     public static Transform Child(Transform root, string part)

@@ -56,7 +56,7 @@ public class RewardedButtonBandTests : IDisposable
         Assert.True(road.RunUntil(() => States.showUI == "main", 55 * 2), "the main page opens after the launch");
         road.Host.StepFrames(2);
         road.Backend.RewardedReady = adReady;
-        PlayerPress.Press(road.Host, RoadHost.Button("@click=OnBtnPlay").transform);
+        Tap.Click(road.Host, RoadHost.Button("@click=OnBtnPlay").transform);
         Assert.Equal("game", States.showUI);
         road.Frame();
         road.FingerDown();
@@ -74,7 +74,7 @@ public class RewardedButtonBandTests : IDisposable
 
         // An income over 30 coins, so the lost level's result page offers the rewarded triple when an ad is ready.
         States.income = 100f;
-        PlayerPress.Press(road.Host, PlayerPress.Child(fail, "BtnNoThanks"));
+        Tap.Click(road.Host, PlayerPress.Child(fail, "BtnNoThanks"));
         Assert.True(road.RunUntil(() => States.showUI == "complete", 55 * 3), "no thanks leads to the result page");
         road.Host.StepSeconds(0.4f);
         Assert.Equal(adReady ? 1 : 0, States.rewardState);
@@ -87,7 +87,7 @@ public class RewardedButtonBandTests : IDisposable
             "the first button sits under the tip strip");
 
         float coins = States.coin;
-        PlayerPress.Press(road.Host, PlayerPress.Child(result, "BtnContinue"));
+        Tap.Click(road.Host, PlayerPress.Child(result, "BtnContinue"));
         Assert.True(road.RunUntil(() => States.showUI == "main", 55 * 5), "continue goes back to the main page");
         Assert.True(road.RunUntil(() => States.coin >= coins + 100f, 55 * 5), "continue pays the income once: " + coins + " -> " + States.coin);
     }

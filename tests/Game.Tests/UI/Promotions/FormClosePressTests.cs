@@ -71,7 +71,7 @@ public class FormClosePressTests : IDisposable
         Assert.Equal(0, Closes(form));
 
         // Read in the frame after the release: the click is short.
-        PlayerPress.Press(road.Host, PlayerPress.Child(screen.transform, button), framesAfter: 1);
+        Tap.Click(road.Host, PlayerPress.Child(screen.transform, button), framesAfter: 1);
 
         Assert.Equal(1, Closes(form));
         Assert.Equal(1, callbacks);
@@ -89,7 +89,7 @@ public class FormClosePressTests : IDisposable
         road.Host.StepSeconds(0.5f);
         int diamonds = States.diamond;
 
-        PlayerPress.Press(road.Host, PlayerPress.Child(screen.transform, "BtnClick"));
+        Tap.Click(road.Host, PlayerPress.Child(screen.transform, "BtnClick"));
         road.Host.StepSeconds(1.5f);
 
         Assert.Equal(5, Prefs.GetInt("fakeAd_id"));

@@ -48,7 +48,7 @@ public class RecommendPictureTests
         Assert.Equal(PageTitle(), PlayerPress.Child(screen.transform, "Title").GetComponent<Text>()!.text);
 
         // Its button leads on into the upgrade guide.
-        PlayerPress.Press(road.Host, PlayerPress.Child(screen.transform, "OnBtnRecommendUpgrade"));
+        Tap.Click(road.Host, PlayerPress.Child(screen.transform, "OnBtnRecommendUpgrade"));
         Assert.False(screen.enabled);
         Assert.NotNull(FormGuideUpgrade.instance);
     }

@@ -134,6 +134,7 @@ internal sealed class LoopbackServer : IDisposable
                 return;
             default:
                 response.StatusCode = reply.Status;
+                if (reply.Location != null) response.RedirectLocation = reply.Location;
                 response.ContentType = reply.ContentType;
                 response.ContentLength64 = bytes.Length;
                 await response.OutputStream.WriteAsync(bytes);

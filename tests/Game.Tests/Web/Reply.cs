@@ -1,7 +1,7 @@
 namespace Game.Tests.Web;
 
 /// <summary>How the loopback server answers one request.</summary>
-internal sealed record Reply(ReplyKind Kind, int Status = 200, string Body = "", string ContentType = "application/json", TimeSpan Delay = default)
+internal sealed record Reply(ReplyKind Kind, int Status = 200, string Body = "", string ContentType = "application/json", TimeSpan Delay = default, string? Location = null)
 {
     public static Reply Json(string body, int status = 200) => new(ReplyKind.Answer, status, body);
 
@@ -9,6 +9,9 @@ internal sealed record Reply(ReplyKind Kind, int Status = 200, string Body = "",
 
     public static Reply Html(int status = 200, string body = "<html><head><title>Error</title></head><body><h1>Something broke</h1></body></html>") =>
         new(ReplyKind.Answer, status, body, "text/html");
+
+    /// <summary>A redirect to <paramref name="location"/> (absolute or relative to the request).</summary>
+    public static Reply Redirect(string location, int status = 302) => new(ReplyKind.Answer, status, "", "text/html", Location: location);
 
     /// <summary>The answer after a wait.</summary>
     public static Reply Slow(TimeSpan delay, string body) => new(ReplyKind.Answer, 200, body, Delay: delay);

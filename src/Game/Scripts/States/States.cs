@@ -27,24 +27,17 @@ public static partial class States
     }
 
     /// <summary>Points <see cref="indexSkin"/> at the last card in <see cref="skinsData"/> whose index is <see cref="showSkin"/>.</summary>
-    public static void SetIndexSkin()
-    {
-        var list = skinsData;
-        if (list == null) return;
-        int shown = showSkin;
-        // The count is read at every step: a write-back may change the list under the scan.
-        for (int p = 0; p < list.Count; p++)
-            if (list[p].index == shown) indexSkin = p;
-    }
+    public static void SetIndexSkin() => PointAtCard(skinsData, showSkin, static p => indexSkin = p);
 
     /// <summary>Points <see cref="indexWeapon"/> at the last card in <see cref="weaponData"/> whose index is <see cref="showWeapon"/>.</summary>
-    public static void SetIndexWeapon()
+    public static void SetIndexWeapon() => PointAtCard(weaponData, showWeapon, static p => indexWeapon = p);
+
+    static void PointAtCard(List<ItemInfo>? cards, int shown, Action<int> point)
     {
-        var list = weaponData;
-        if (list == null) return;
-        int shown = showWeapon;
-        for (int p = 0; p < list.Count; p++)
-            if (list[p].index == shown) indexWeapon = p;
+        if (cards == null) return;
+        // The count is read at every step: a write-back may change the list under the scan.
+        for (int p = 0; p < cards.Count; p++)
+            if (cards[p].index == shown) point(p);
     }
 
     /// <summary>Opens a form modally with the button sound.</summary>

@@ -17,16 +17,14 @@ public class PageComplete : Behaviour
     public GameObject? transformCoin;
     public GameObject? transformCoinMul;
 
-    bool decided;
-    bool busy;
+    readonly ActOnce guard = new();
 
     /// <summary>True once the income has been taken and the level reset started.</summary>
-    public bool isDecided => decided;
+    public bool isDecided => guard.decided;
 
     protected override void OnEnable()
     {
-        decided = false;
-        busy = false;
+        guard.Reset();
         if (GoogleUMP.couldShowForm) GoogleUMP.ShowGoogleCMP("next_flow", null);
         objTips?.SetActive(true);
         ShowOutcome();
@@ -39,11 +37,9 @@ public class PageComplete : Behaviour
     // The page's own scope tells its title whether the level was won.
     void ShowOutcome() => GetComponent<Bindery.ViewModel>()?.Set("win", Cfg.gameWin);
 
-    bool Locked => decided || busy;
-
     public void OnBtnContinue()
     {
-        if (Locked) return;
+        if (guard.Locked) return;
         objTips?.SetActive(false);
         if (UI.instance != null) UI.PlayBtnSound();
         _ = DoResetLevel(1);
@@ -51,7 +47,7 @@ public class PageComplete : Behaviour
 
     public async Task OnBtnRewarded()
     {
-        if (Locked) return;
+        if (guard.Locked) return;
         try
         {
             if (UI.instance != null) UI.PlayBtnSound();
@@ -61,11 +57,8 @@ public class PageComplete : Behaviour
                 UI.instance?.ShowTips(UI.Localize("AD_VIDEO_IS_LOADING"));
                 return;
             }
-            busy = true;
-            bool rewarded;
-            try { rewarded = await AdManager.ShowRewardedVideo("level reward"); }
-            finally { busy = false; }
-            if (!rewarded || decided) return;
+            bool rewarded = await guard.Await(AdManager.ShowRewardedVideo("level reward"));
+            if (!rewarded || guard.decided) return;
             Cfg.gameDurationAfterAD = 0f;
             await DoResetLevel(RewardMultiplier);
         }
@@ -77,8 +70,7 @@ public class PageComplete : Behaviour
 
     public async Task DoResetLevel(int mulCoin)
     {
-        if (decided) return;
-        decided = true;
+        if (!guard.Decide()) return;
         try
         {
             float income = States.income;

@@ -17,18 +17,15 @@ public class PageFail : Behaviour
     public float _reviveTime;
     public Routine? _reviveCoroutine;
 
-    // Set by the first decisive press; a page rebuilt for the next hit starts clear.
-    bool decided;
-    // A rewarded ad is being awaited: every button waits for its answer.
-    bool busy;
+    // A page rebuilt for the next hit starts clear.
+    readonly ActOnce guard = new();
 
     /// <summary>True once the page has revived the plane or ended the run.</summary>
-    public bool isDecided => decided;
+    public bool isDecided => guard.decided;
 
     protected override void OnEnable()
     {
-        decided = false;
-        busy = false;
+        guard.Reset();
         StartReviveTime();
         States.reviveCount = Cfg.reviveCount;
         States.rewardState = AdManager.IsSdkRewardedAdReady() ? 1 : States.hasShare ? 2 : 0;
@@ -37,17 +34,15 @@ public class PageFail : Behaviour
 
     protected override void OnDisable() => StopReviveTime();
 
-    bool Locked => decided || busy;
-
     public void OnBtnReviveItem()
     {
-        if (Locked) return;
+        if (guard.Locked) return;
         UI.PlayBtnSound();
         StopReviveTime();
         int price = Cfg.reviveCount + 1;
         if (UI.instance != null && UI.instance.TryDiamondMinus(price))
         {
-            decided = true;
+            guard.Decide();
             Cfg.reviveCount += 1;
             States.dailyRevive += 1;
             Revive();
@@ -67,14 +62,14 @@ public class PageFail : Behaviour
         {
             // Heard once: a later opening of the shop is not this page's business.
             if (shop.closeDelegate == onClose) shop.closeDelegate = null;
-            if (result.Length == 0 && Cfg.gameState == 1 && !decided && this != null && isActiveAndEnabled) StartReviveTime();
+            if (result.Length == 0 && Cfg.gameState == 1 && !guard.decided && this != null && isActiveAndEnabled) StartReviveTime();
         };
         shop.closeDelegate = onClose;
     }
 
     public async Task OnBtnReviveRewarded()
     {
-        if (Locked) return;
+        if (guard.Locked) return;
         try
         {
             UI.PlayBtnSound();
@@ -86,13 +81,9 @@ public class PageFail : Behaviour
             StopReviveTime();
             if (States.rewardState == 1)
             {
-                busy = true;
-                bool rewarded;
-                try { rewarded = await AdManager.ShowRewardedVideo("revival"); }
-                finally { busy = false; }
-                if (rewarded && !decided && this != null)
+                bool rewarded = await guard.Await(AdManager.ShowRewardedVideo("revival"));
+                if (rewarded && this != null && guard.Decide())
                 {
-                    decided = true;
                     Cfg.reviveCount += 1;
                     Cfg.reviveAdCount += 1;
                     States.dailyRevive += 1;
@@ -101,18 +92,18 @@ public class PageFail : Behaviour
                     return;
                 }
             }
-            if (!decided && this != null && isActiveAndEnabled) StartReviveTime();
+            if (!guard.decided && this != null && isActiveAndEnabled) StartReviveTime();
         }
         catch (Exception e)
         {
             Log.Exception("[PageFail] rewarded revive failed:", e);
-            if (!decided && this != null && isActiveAndEnabled) StartReviveTime();
+            if (!guard.decided && this != null && isActiveAndEnabled) StartReviveTime();
         }
     }
 
     public void OnBtnNoThanks()
     {
-        if (Locked) return;
+        if (guard.Locked) return;
         UI.PlayBtnSound();
         StopReviveTime();
         EndRun();
@@ -155,7 +146,7 @@ public class PageFail : Behaviour
             ShowSecondsLeft();
         }
         _reviveCoroutine = null;
-        if (!Locked) EndRun();
+        if (!guard.Locked) EndRun();
     }
 
     int shownSeconds = -1;
@@ -177,7 +168,7 @@ public class PageFail : Behaviour
 
     void EndRun()
     {
-        decided = true;
+        guard.Decide();
         Run(PlaneMgr.instance?.Fail(), "fail");
     }
 

@@ -11,7 +11,7 @@ namespace Game;
 public static class PictureDownload
 {
     public static TimeSpan TimeLimit { get; internal set; } = TimeSpan.FromSeconds(10);
-    public const int MaxBytes = 4 << 20;
+    public const int MaxBytes = CertHandler.MaxAnswerBytes;
 
     static HttpMessageInvoker? client;
 
@@ -22,7 +22,7 @@ public static class PictureDownload
         client = handler == null ? null : new HttpMessageInvoker(handler, disposeHandler: true);
     }
 
-    static HttpMessageInvoker Client => client ??= new HttpMessageInvoker(CertHandler.Create(followRedirects: true), disposeHandler: true);
+    static HttpMessageInvoker Client => client ?? CertHandler.Client;
 
     /// <summary>Only absolute https addresses are fetched: a record cannot point the game at a file or a plain-text host.</summary>
     public static bool IsPictureAddress(string? address, out Uri? uri)
@@ -46,9 +46,7 @@ public static class PictureDownload
         limit.CancelAfter(TimeLimit);
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("image/*"));
-            using var response = await Client.SendAsync(request, limit.Token).ConfigureAwait(false);
+            using var response = await CertHandler.SendFollowingRedirects(Client, uri!, PictureRequest, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
                 Log.Warning("[Picture] download failed: HTTP " + (int)response.StatusCode + " from " + uri!.Host);
@@ -73,6 +71,13 @@ public static class PictureDownload
             Log.Warning("[Picture] download failed: " + e.Message);
             return null;
         }
+    }
+
+    static HttpRequestMessage PictureRequest(Uri address)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Get, address);
+        request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("image/*"));
+        return request;
     }
 
     // The declared length may be absent or false: the cap holds on what actually arrives.

@@ -15,7 +15,7 @@ public static class Http
     public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(10);
 
     /// <summary>The largest answer read; a longer one is a bad answer, failed once and not tried again.</summary>
-    public const int MaxAnswerBytes = 4 << 20;
+    public const int MaxAnswerBytes = CertHandler.MaxAnswerBytes;
 
     /// <summary>The time limit of one attempt (tests shorten it).</summary>
     public static TimeSpan TimeLimit { get; set; } = DefaultTimeLimit;
@@ -23,12 +23,6 @@ public static class Http
     internal static readonly JsonSerializerOptions RecordOptions = new() { IncludeFields = true };
 
     static readonly JsonSerializerOptions BodyOptions = new() { IncludeFields = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-
-    static readonly Lazy<HttpClient> Client = new(() => new HttpClient(CertHandler.Create(followRedirects: false))
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-        MaxResponseContentBufferSize = MaxAnswerBytes,
-    });
 
     /// <summary>
     /// Posts <paramref name="data"/> as JSON and answers the reply read as <typeparamref name="T"/>. A network
@@ -132,7 +126,7 @@ public static class Http
         request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
         try
         {
-            using var response = await Client.Value.SendAsync(request, HttpCompletionOption.ResponseContentRead, cancel.Token);
+            using var response = await CertHandler.Client.SendAsync(request, HttpCompletionOption.ResponseContentRead, cancel.Token);
             var answer = Encoding.UTF8.GetString(await response.Content.ReadAsByteArrayAsync(cancel.Token));
             return ((int)response.StatusCode, StatusLine(response), answer, null, false);
         }

@@ -25,8 +25,6 @@ public static partial class WebAd
     internal static bool _isReady;
     internal static int _count;
 
-    static readonly Lazy<HttpClient> Client = new(() => new HttpClient(CertHandler.Create(followRedirects: true)) { Timeout = Timeout.InfiniteTimeSpan });
-
     /// <summary>Probes the page address (a timed routine): web ads are ready when it answers without error.</summary>
     public static IEnumerator Init()
     {
@@ -96,8 +94,8 @@ public static partial class WebAd
         using var cancel = new CancellationTokenSource(ProbeTimeLimit);
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            using var response = await Client.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token);
+            using var response = await CertHandler.SendFollowingRedirects(CertHandler.Client, uri!,
+                address => new HttpRequestMessage(HttpMethod.Get, address), HttpCompletionOption.ResponseHeadersRead, cancel.Token);
             return response.IsSuccessStatusCode ? null : Http.StatusLine(response);
         }
         catch (OperationCanceledException) when (cancel.IsCancellationRequested) { return "Request timeout"; }

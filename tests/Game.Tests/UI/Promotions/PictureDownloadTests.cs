@@ -104,4 +104,41 @@ public class PictureDownloadTests : IDisposable
         Assert.Same(original, image.sprite);
         Assert.True(host.Log.Has(LogLevel.Warning, "[Picture] download timed out"));
     }
+
+    static Func<HttpResponseMessage> MovedTo(string location) => () =>
+    {
+        var moved = new HttpResponseMessage(System.Net.HttpStatusCode.Found);
+        moved.Headers.Location = new Uri(location, UriKind.RelativeOrAbsolute);
+        return moved;
+    };
+
+    [Theory]
+    [InlineData("https://cdn2.example.com/promo.png", true)]
+    [InlineData("/moved/promo.png", true)]
+    [InlineData("http://cdn.example.com/promo.png", false)]
+    public void A_moved_picture_is_followed_over_https_and_never_down_to_http(string location, bool followed)
+    {
+        string target = new Uri(new Uri(Address), location).AbsoluteUri;
+        server.Answers[Address] = MovedTo(location);
+        server.Answers[target] = () => FakePictureServer.Picture(Picture(3, 3));
+        var image = Target(out var original);
+
+        Assert.Equal(followed, Run(PictureDownload.DownSprite(image, Address)));
+
+        Assert.Equal(followed ? new[] { Address, target } : new[] { Address }, server.Requests);
+        Assert.Equal(followed, !ReferenceEquals(original, image.sprite));
+    }
+
+    [Fact]
+    public void A_redirect_loop_ends_after_five_moves()
+    {
+        server.Answers[Address] = MovedTo(Address);
+        var image = Target(out var original);
+
+        Assert.False(Run(PictureDownload.DownSprite(image, Address)));
+
+        Assert.Equal(1 + CertHandler.MaxRedirects, server.Requests.Count);
+        Assert.Same(original, image.sprite);
+        Assert.True(host.Log.Has(LogLevel.Warning, "[Picture] download failed: HTTP 302"));
+    }
 }

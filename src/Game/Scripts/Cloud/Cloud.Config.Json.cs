@@ -33,33 +33,13 @@ public static partial class Cloud
 
         void Read(JsonElement root)
         {
-            nextTime = Int(root, nameof(nextTime), nextTime, 0);
-            cloud = Text(root, nameof(cloud), cloud);
-            recommendPowerRate = Rate(root, nameof(recommendPowerRate), recommendPowerRate, float.MaxValue);
-            adRate = Rate(root, nameof(adRate), adRate, 1f);
-            adCount = Int(root, nameof(adCount), adCount, 0);
-            adUrl = Address(root, nameof(adUrl), adUrl);
-            adTakeLeftover = Bool(root, nameof(adTakeLeftover), adTakeLeftover);
-            interstitialLevel = Int(root, nameof(interstitialLevel), interstitialLevel, 0);
-            interstitialPlayNeedChances = Int(root, nameof(interstitialPlayNeedChances), interstitialPlayNeedChances, 0);
-            clearTimeAfterRewardAD = Bool(root, nameof(clearTimeAfterRewardAD), clearTimeAfterRewardAD);
-            interstitialX = Int(root, nameof(interstitialX), interstitialX, 0);
-            interstitialY = Int(root, nameof(interstitialY), interstitialY, 0);
-            interstitialMinTime = Rate(root, nameof(interstitialMinTime), interstitialMinTime, float.MaxValue);
-            interstitialSpin = Bool(root, nameof(interstitialSpin), interstitialSpin);
-            enablePropWeapon = Bool(root, nameof(enablePropWeapon), enablePropWeapon);
-            difficultyRate = Rate(root, nameof(difficultyRate), difficultyRate, float.MaxValue);
-            bossLifeRate = Rate(root, nameof(bossLifeRate), bossLifeRate, float.MaxValue);
-            enemyLifeRate = Rate(root, nameof(enemyLifeRate), enemyLifeRate, float.MaxValue);
-            float lifeMin = Rate(root, nameof(enemyLifeMinRate), enemyLifeMinRate, float.MaxValue);
-            float lifeMax = Rate(root, nameof(enemyLifeMaxRate), enemyLifeMaxRate, float.MaxValue);
-            if (lifeMin <= lifeMax) (enemyLifeMinRate, enemyLifeMaxRate) = (lifeMin, lifeMax);
-            else Log.Warning("[Cloud] enemyLifeMinRate is above enemyLifeMaxRate; both keep their defaults");
-            notice = Objects(root, nameof(notice), notice);
-            push = Objects(root, nameof(push), push);
-            ad = Objects(root, nameof(ad), ad);
-            notification = Objects(root, nameof(notification), notification);
-            spin = Spin(root, spin);
+            var (lifeMin, lifeMax) = (enemyLifeMinRate, enemyLifeMaxRate);
+            foreach (var field in Fields) field.Read(root, this);
+            if (enemyLifeMinRate > enemyLifeMaxRate)
+            {
+                Log.Warning("[Cloud] enemyLifeMinRate is above enemyLifeMaxRate; both keep their defaults");
+                (enemyLifeMinRate, enemyLifeMaxRate) = (lifeMin, lifeMax);
+            }
         }
 
         /// <summary>The record as JSON text, the base record's fields first, in declaration order.</summary>
@@ -69,59 +49,24 @@ public static partial class Cloud
             using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
             {
                 w.WriteStartObject();
-                w.WriteNumber(nameof(nextTime), nextTime);
-                w.WriteString(nameof(cloud), cloud);
-                w.WriteNumber(nameof(recommendPowerRate), recommendPowerRate);
-                w.WriteNumber(nameof(adRate), adRate);
-                w.WriteNumber(nameof(adCount), adCount);
-                w.WriteString(nameof(adUrl), adUrl);
-                w.WriteBoolean(nameof(adTakeLeftover), adTakeLeftover);
-                w.WriteNumber(nameof(interstitialLevel), interstitialLevel);
-                w.WriteNumber(nameof(interstitialPlayNeedChances), interstitialPlayNeedChances);
-                w.WriteBoolean(nameof(clearTimeAfterRewardAD), clearTimeAfterRewardAD);
-                w.WriteNumber(nameof(interstitialX), interstitialX);
-                w.WriteNumber(nameof(interstitialY), interstitialY);
-                w.WriteNumber(nameof(interstitialMinTime), interstitialMinTime);
-                w.WriteBoolean(nameof(interstitialSpin), interstitialSpin);
-                w.WriteBoolean(nameof(enablePropWeapon), enablePropWeapon);
-                w.WriteNumber(nameof(difficultyRate), difficultyRate);
-                w.WriteNumber(nameof(bossLifeRate), bossLifeRate);
-                w.WriteNumber(nameof(enemyLifeRate), enemyLifeRate);
-                w.WriteNumber(nameof(enemyLifeMinRate), enemyLifeMinRate);
-                w.WriteNumber(nameof(enemyLifeMaxRate), enemyLifeMaxRate);
-                WriteList(w, nameof(notice), notice);
-                WriteList(w, nameof(push), push);
-                WriteList(w, nameof(ad), ad);
-                WriteList(w, nameof(notification), notification);
-                WriteList(w, nameof(spin), spin);
+                foreach (var field in Fields) field.Write(w, this);
                 w.WriteEndObject();
             }
             return Encoding.UTF8.GetString(stream.ToArray());
         }
 
-        static void WriteList(Utf8JsonWriter w, string name, object list)
-        {
-            w.WritePropertyName(name);
-            JsonTree.Write(w, list);
-        }
-
-        static bool Present(JsonElement root, string name, out JsonElement value) =>
-            root.TryGetProperty(name, out value) && value.ValueKind != JsonValueKind.Null;
-
         static void Refuse(string name, string why) => Log.Warning("[Cloud] " + name + " " + why + "; the default is kept");
 
-        static int Int(JsonElement root, string name, int fallback, int min)
+        static object Whole(string name, JsonElement value, int fallback, int min)
         {
-            if (!Present(root, name, out var value)) return fallback;
             if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) && number >= min) return number;
             Refuse(name, "is not a whole number from " + min);
             return fallback;
         }
 
         /// <summary>A finite number from 0 to <paramref name="max"/>.</summary>
-        static float Rate(JsonElement root, string name, float fallback, float max)
+        static object Rate(string name, JsonElement value, float fallback, float max)
         {
-            if (!Present(root, name, out var value)) return fallback;
             if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var number))
             {
                 float f = (float)number;
@@ -131,26 +76,23 @@ public static partial class Cloud
             return fallback;
         }
 
-        static bool Bool(JsonElement root, string name, bool fallback)
+        static object Bool(string name, JsonElement value, bool fallback)
         {
-            if (!Present(root, name, out var value)) return fallback;
             if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) return value.GetBoolean();
             Refuse(name, "is not true or false");
             return fallback;
         }
 
-        static string Text(JsonElement root, string name, string fallback)
+        static object Text(string name, JsonElement value, string fallback)
         {
-            if (!Present(root, name, out var value)) return fallback;
             if (value.ValueKind == JsonValueKind.String && value.GetString() is { Length: <= MaxVersionLength } text) return text;
             Refuse(name, "is not a short text");
             return fallback;
         }
 
         /// <summary>A page address the game may open: https (or loopback http), or empty for none.</summary>
-        static string Address(JsonElement root, string name, string fallback)
+        static object Address(string name, JsonElement value, string fallback)
         {
-            if (!Present(root, name, out var value)) return fallback;
             if (value.ValueKind == JsonValueKind.String && value.GetString() is { } text
                 && (text.Length == 0 || UrlOpener.IsAllowed(text, out _)))
                 return text;
@@ -158,9 +100,8 @@ public static partial class Cloud
             return fallback;
         }
 
-        static List<Dictionary<string, object?>> Objects(JsonElement root, string name, List<Dictionary<string, object?>> fallback)
+        static object Objects(string name, JsonElement value, List<Dictionary<string, object?>> fallback)
         {
-            if (!Present(root, name, out var value)) return fallback;
             if (value.ValueKind != JsonValueKind.Array)
             {
                 Refuse(name, "is not a list");
@@ -178,34 +119,32 @@ public static partial class Cloud
         }
 
         /// <summary>
-        /// The wheel weights: a row is taken only when it is eight finite, non-negative numbers with a positive
-        /// sum; a refused row keeps the default row of that index (beyond the defaults it is left out).
+        /// Rows of weights: a row is taken only when it is <paramref name="length"/> finite, non-negative numbers
+        /// with a positive sum; a refused row keeps the fallback's row of that index (beyond those it is left out).
         /// </summary>
-        static List<List<object>> Spin(JsonElement root, List<List<object>> fallback)
+        static object WeightRows(string name, JsonElement value, List<List<object>> fallback, int length)
         {
-            const string name = "spin";
-            if (!Present(root, name, out var value)) return fallback;
             if (value.ValueKind != JsonValueKind.Array)
             {
                 Refuse(name, "is not a list of rows");
                 return fallback;
             }
-            int count = Math.Max(value.GetArrayLength(), DefaultSpinRows.Length);
-            var rows = new List<List<object>>(count);
-            for (int i = 0; i < count; i++)
+            int given = value.GetArrayLength();
+            var rows = new List<List<object>>(Math.Max(given, fallback.Count));
+            for (int i = 0; i < Math.Max(given, fallback.Count); i++)
             {
-                var row = i < value.GetArrayLength() ? SpinRow(value[i]) : null;
-                if (row == null && i < value.GetArrayLength()) Log.Warning("[Cloud] spin row " + i + " is not eight non-negative weights with a positive sum");
-                if (row == null && i < DefaultSpinRows.Length) row = DefaultSpinRow(i);
+                var row = i < given ? WeightRow(value[i], length) : null;
+                if (row == null && i < given) Log.Warning("[Cloud] " + name + " row " + i + " is not " + length + " non-negative weights with a positive sum");
+                if (row == null && i < fallback.Count) row = new List<object>(fallback[i]);
                 if (row != null) rows.Add(row);
             }
             return rows;
         }
 
-        static List<object>? SpinRow(JsonElement element)
+        static List<object>? WeightRow(JsonElement element, int length)
         {
-            if (element.ValueKind != JsonValueKind.Array || element.GetArrayLength() != SpinSlots) return null;
-            var row = new List<object>(SpinSlots);
+            if (element.ValueKind != JsonValueKind.Array || element.GetArrayLength() != length) return null;
+            var row = new List<object>(length);
             float sum = 0f;
             foreach (var cell in element.EnumerateArray())
             {

@@ -4,14 +4,15 @@ public static partial class Cloud
 {
     /// <summary>
     /// The cloud configuration record: balance rates, web-ad settings, feature switches, promotion lists and
-    /// spin-wheel weights. JSON keys are the field names; <see cref="Parse"/> reads a record over these defaults.
+    /// spin-wheel weights. JSON keys are the field names; <see cref="Parse"/> reads a record over these defaults and
+    /// <see cref="ToJson"/> writes it, both from the declarations alone, so a new field is read and written as declared.
     /// </summary>
     public partial class Config : CloudConfig.Config
     {
         public float recommendPowerRate = 0.003f;
-        public float adRate = 0f;
+        [Accepts(Max = 1f)] public float adRate = 0f;
         public int adCount = 1;
-        public string adUrl = "";
+        [Accepts(Https = true)] public string adUrl = "";
         public bool adTakeLeftover = false;
         public int interstitialLevel = 3;
         public int interstitialPlayNeedChances = 1;
@@ -32,7 +33,7 @@ public static partial class Cloud
         public List<Dictionary<string, object?>> notification = new();
 
         /// <summary>Six rows (0 to 5) of eight wheel-slot weights, as boxed floats; a row need not sum to 1.</summary>
-        public List<List<object>> spin = DefaultSpin();
+        [Accepts(RowLength = SpinSlots)] public List<List<object>> spin = DefaultSpin();
 
         public const int SpinSlots = 8;
 

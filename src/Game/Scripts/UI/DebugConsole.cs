@@ -19,6 +19,7 @@ public partial class DebugConsole : Behaviour
             CommandConsole.Register(typeof(GoogleUMP));
         }
         CommandConsoleHost.Ensure();
+        ShowFps.ShowAll();
     }
 
     protected override void Awake() => RegisterCommands();

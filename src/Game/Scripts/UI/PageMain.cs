@@ -401,7 +401,8 @@ public partial class PageMain : Behaviour
         var button = transform.Find("BtnSpin");
         var time = button?.Find("Time");
         if (button == null) yield break;
-        Utils.SetGray(button.gameObject, true);
+        var gray = button.GetComponent<UIGray>();
+        if (gray != null) gray.enabled = true;
         if (button.GetComponent<Button>() is { } b) b.interactable = false;
         time?.gameObject.SetActive(true);
         var second = new WaitForSeconds(1f);
@@ -410,7 +411,7 @@ public partial class PageMain : Behaviour
             int left = States.spinsTime - UI.GetTimeSeconds();
             if (left < 0)
             {
-                Utils.SetGray(button.gameObject, false);
+                if (gray != null) gray.enabled = false;
                 if (button.GetComponent<Button>() is { } on) on.interactable = true;
                 time?.gameObject.SetActive(false);
                 yield break;

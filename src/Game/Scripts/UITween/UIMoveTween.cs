@@ -4,7 +4,7 @@ using Engine;
 namespace Game;
 
 /// <summary>Moves its object back and forth between two points forever, from when it starts.</summary>
-public class UIMoveTween : Behaviour
+public class UIMoveTween : UILoopTween
 {
     public bool isLocal = true;
     public Vector3 from = new(1.1f, 1.1f, 1.1f);
@@ -13,7 +13,7 @@ public class UIMoveTween : Behaviour
     public float circleTime = 0.1f;
     public EaseType easetype = EaseType.Linear;
 
-    protected override void Start()
+    protected override void Play()
     {
         if (isLocal) transform.localPosition = from;
         else transform.position = from;

@@ -4,7 +4,7 @@ using Engine;
 namespace Game;
 
 /// <summary>Swings its object's rotation between two angles forever, from when it starts.</summary>
-public class UIRoateTween : Behaviour
+public class UIRoateTween : UILoopTween
 {
     public Vector3 from = new(0f, 0f, -12f);
     public Vector3 to = new(0f, 0f, 12f);
@@ -12,7 +12,7 @@ public class UIRoateTween : Behaviour
     public EaseType easetype = EaseType.Linear;
     public LoopType looptype = LoopType.Loop;
 
-    protected override void Start()
+    protected override void Play()
     {
         transform.localEulerAngles = from;
         Tween.Stop(gameObject);

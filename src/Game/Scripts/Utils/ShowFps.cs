@@ -25,6 +25,13 @@ public class ShowFps : Behaviour
         enabled = false;
     }
 
+    /// <summary>Turns on the frame-rate labels of the loaded scenes; nothing without developer tools.</summary>
+    public static void ShowAll()
+    {
+        if (!Application.isDev) return;
+        foreach (var label in FindObjectsOfType<ShowFps>(true)) label.enabled = true;
+    }
+
     protected override void Update()
     {
         if (!Application.isDev) return;

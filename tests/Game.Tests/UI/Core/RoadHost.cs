@@ -21,7 +21,7 @@ internal sealed class RoadHost : IDisposable
     bool fingerDown;
     Vector3 fingerGround;
 
-    public RoadHost(PreferenceStore? store = null, ManualClock? clock = null, Action? beforeBoot = null, int screenWidth = 540, int screenHeight = 960)
+    public RoadHost(PreferenceStore? store = null, ManualClock? clock = null, Action? beforeBoot = null, int screenWidth = 540, int screenHeight = 960, bool dev = false)
     {
         FieldHost.ResetShared();
         AdManager.ResetState();
@@ -36,7 +36,7 @@ internal sealed class RoadHost : IDisposable
         Engine.Application.ReachabilityProbe = () => NetworkReachability.ReachableViaLocalAreaNetwork;
         Host = new HeadlessHost(new RuntimeOptions
         {
-            LogToFile = false, FirstScene = "1", AssetRoot = LocalizationHost.RepositoryAssets, ScreenWidth = screenWidth, ScreenHeight = screenHeight,
+            LogToFile = false, FirstScene = "1", AssetRoot = LocalizationHost.RepositoryAssets, ScreenWidth = screenWidth, ScreenHeight = screenHeight, Dev = dev,
         }, clock);
         Store = store ?? PreferenceStore.InMemory();
         Prefs.Store = Store;

@@ -8,6 +8,14 @@ internal static class Args
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) && v >= 0 ? v : fallback;
     }
 
+    /// <summary>The secondary weapon's index, -1 for "none"; the fallback when missing or not one of them.</summary>
+    public static int Weapon(string[] args, int fallback)
+    {
+        var text = Text(args, "--weapon");
+        if (text == "none" || text == "-1") return -1;
+        return int.TryParse(text, out int v) && v >= 0 && v < AllWeapons.WeaponCount ? v : fallback;
+    }
+
     public static string? Text(string[] args, string name)
     {
         int i = Array.IndexOf(args, name);

@@ -8,12 +8,15 @@ using Services;
 // Frame cost of the battle: the main scene, a boss level, the plane at its top level with a secondary
 // weapon, held and steered by a scripted finger and kept from being hit so the level runs on. Headless by
 // default; with --window the same run is also drawn by the game's renderer (under Xvfb) for its frame rate.
+// With --all-weapons the level is run to its end once without a secondary weapon and once with each.
 int level = Args.Int(args, "--level", 10);
-// Weapon 7 cost the most per frame of the eleven when last measured.
-int weapon = Args.Int(args, "--weapon", 7);
-int frames = Args.Int(args, "--frames", 6000);
+// Weapon 7 cost the most per frame of the eleven when last measured; "none" (or -1) flies without one.
+int weapon = Args.Weapon(args, 7);
 int warmup = Args.Int(args, "--warmup", 300);
 bool strict = args.Contains("--strict");
+if (args.Contains("--all-weapons")) return AllWeapons.Run(level, Args.Int(args, "--frames", 20000), warmup, Args.Int(args, "--warm-runs", 1), Args.Int(args, "--seed", 20270103), strict);
+int frames = Args.Int(args, "--frames", 6000);
+int warmRuns = Args.Int(args, "--warm-runs", 0);
 using var sampler = args.Contains("--alloc") ? new AllocationSampler() : null;
 string? screenshot = Args.Text(args, "--screenshot");
 if (args.Contains("--window") && WindowRun.Problem() is { } problem) return Fail(problem);
@@ -22,6 +25,8 @@ using var window = args.Contains("--window") ? new WindowRun(540, 960) : null;
 Log.ConsoleEnabled = args.Contains("--log");
 using var host = new HeadlessHost(new RuntimeOptions { LogToFile = false, FirstScene = "1", AssetRoot = Args.Assets() });
 Prefs.Store = PreferenceStore.InMemory();
+// Seeded, so that runs of the same weapon play the same level and rows can be compared.
+Rng.Seed(Args.Int(args, "--seed", 20270103));
 var phases = new PhaseClock();
 phases.AddLeading(host.Runtime);
 host.Boot(typeof(Cfg).Assembly, typeof(ViewModel).Assembly, typeof(Settings).Assembly);
@@ -29,16 +34,7 @@ host.Boot(typeof(Cfg).Assembly, typeof(ViewModel).Assembly, typeof(Settings).Ass
 if (!host.StepUntil(() => PageMain.instance != null && PlaneMgr.instance != null && Base.instance != null, 1200))
     return Fail("the main page did not open");
 
-Cfg.gameLevel = level;
-States.curLevel = Cfg.gameLevel;
-ViewModel.SetGlobal("weaponLock" + weapon, false);
-States.curFu = weapon;
-PlaneMgr.instance!.SetWeapon(weapon, true);
-PageMain.instance!.GameStart();
-if (!host.StepUntil(() => Cfg.gameState == 1, 600)) return Fail("the level did not start");
-States.planeLevel = Cfg.PLANE_LEVEL_MAX;
-Cfg.updatePlane(false);
-
+if (!StartLevel()) return Fail("the level did not start");
 var finger = new Finger(Screen.width, Screen.height);
 Input.Enqueue(InputEvent.Down(finger.At(0)));
 int frame = 0;
@@ -47,6 +43,28 @@ void Frame()
     // Invulnerable, so the measure is of a level in play and not of the fail page.
     PlaneMgr.instance!.enableHit = false;
     Input.Enqueue(InputEvent.Move(finger.At(frame++)));
+}
+
+// Whole runs of the level before the measured one, so that what the game keeps for reuse is as full as the
+// level needs: back to the main page after each, the way the level's end goes there.
+for (int run = 0; run < warmRuns; run++)
+{
+    for (int i = 0; i < 30000 && Cfg.gameState == 1; i++)
+    {
+        Frame();
+        host.Step();
+    }
+    if (Cfg.gameState == 1) return Fail("a warm-up run of the level did not end");
+    Input.Enqueue(InputEvent.Up(finger.At(frame)));
+    // Energy for the next start, and no level interstitial on the way back to the main page.
+    States.energy = Math.Max(States.energy, 100);
+    States.noAds = true;
+    host.StepUntil(() => States.showUI is "complete" or "main", 600);
+    if (States.showUI == "complete") _ = UI.instance!.ResetLevel();
+    if (!host.StepUntil(() => States.showUI == "main", 1200))
+        return Fail("the main page did not open again after a warm-up run");
+    if (!StartLevel()) return Fail("the level did not start again after a warm-up run");
+    Input.Enqueue(InputEvent.Down(finger.At(frame)));
 }
 
 for (int i = 0; i < warmup && Cfg.gameState == 1; i++)
@@ -89,7 +107,7 @@ phases.Recording = false;
 if (sampler != null) sampler.Recording = false;
 int collections = GC.CollectionCount(0) - gcBefore;
 
-Console.WriteLine($"battle: level {level}{(level == 2 || level % 5 == 0 ? " (boss)" : "")}, weapon {weapon} (equipped {Cfg.curWeapon}), plane level {States.planeLevel}, {measured} frames after {warmup} warm-up");
+Console.WriteLine($"battle: level {level}{(level == 2 || level % 5 == 0 ? " (boss)" : "")}, weapon {(weapon < 0 ? "none" : weapon)} (equipped {Cfg.curWeapon}), plane level {States.planeLevel}, {measured} frames after {warmup} warm-up");
 if (measured < frames) Console.WriteLine($"  the level ended after {measured} measured frames (state {Cfg.gameState})");
 Console.WriteLine($"frame: {PhaseClock.Microseconds(frameTicks, measured):F1} us");
 Console.WriteLine($"  game update (starts and updates): {PhaseClock.Microseconds(phases.UpdateTicks, phases.Frames):F1} us, {PhaseClock.PerFrame(phases.UpdateBytes, phases.Frames):F1} bytes");
@@ -102,12 +120,34 @@ if (window != null)
     double seconds = (double)frameTicks / Stopwatch.Frequency + window.Drawing.Elapsed.TotalSeconds;
     Console.WriteLine($"window 540x960: {(seconds > 0 ? measured / seconds : 0):F1} fps (drawing {window.Drawing.Elapsed.TotalMilliseconds / Math.Max(measured, 1):F2} ms a frame, {window.DrawCalls} draw calls)");
 }
+if (args.Contains("--summary"))
+    Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"{AllWeapons.SummaryWord} frames={measured} bytes={(measured == 0 ? 0 : (double)allocated / measured):F1} frameUs={PhaseClock.Microseconds(frameTicks, measured):F1} " +
+        $"updateUs={PhaseClock.Microseconds(phases.UpdateTicks, phases.Frames):F1} updateBytes={PhaseClock.PerFrame(phases.UpdateBytes, phases.Frames):F1} " +
+        $"physicsUs={PhaseClock.Microseconds(phases.PhysicsTicks, phases.Frames):F1} physicsBytes={PhaseClock.PerFrame(phases.PhysicsBytes, phases.Frames):F1} " +
+        $"systemsUs={PhaseClock.Microseconds(phases.SystemsTicks, phases.Frames):F1} systemsBytes={PhaseClock.PerFrame(phases.SystemsBytes, phases.Frames):F1} " +
+        $"gen0={collections} end={(measured < frames ? "state" + Cfg.gameState : "frames")}"));
 if (sampler != null)
     foreach (var (type, ticks) in sampler.Top(12)) Console.WriteLine($"  allocation ticks (about 100 KB each): {ticks,4} {type}");
 return strict && measured > 0 && allocated / measured > 0 ? 1 : 0;
+
+bool StartLevel()
+{
+    Cfg.gameLevel = level;
+    States.curLevel = Cfg.gameLevel;
+    if (weapon >= 0) ViewModel.SetGlobal("weaponLock" + weapon, false);
+    States.curFu = weapon;
+    PlaneMgr.instance!.SetWeapon(weapon, true);
+    PageMain.instance!.GameStart();
+    if (!host.StepUntil(() => Cfg.gameState == 1, 600)) return false;
+    States.planeLevel = Cfg.PLANE_LEVEL_MAX;
+    Cfg.updatePlane(false);
+    return true;
+}
 
 static int Fail(string why)
 {
     Console.Error.WriteLine("battle bench: " + why);
     return 2;
 }
+

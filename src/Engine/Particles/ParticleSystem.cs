@@ -201,6 +201,9 @@ public sealed class ParticleSystem : Behaviour, IRegistered
 
     protected internal override void OnEnable()
     {
+        // Room for the expected peak now, when the effect is made or taken from a pool, not at its first
+        // emission in the middle of play.
+        store.Reserve(ExpectedPeak());
         simulation = ParticleSimulation.Get();
         simulation?.systems.Add(this);
         if (main.playOnAwake && !controlled) Restart();
@@ -216,6 +219,42 @@ public sealed class ParticleSystem : Behaviour, IRegistered
     }
 
     protected internal override void OnDestroy() => store.Release();
+
+    /// <summary>The particles alive at once at the highest rate and longest life, with the bursts of every loop within one life; at most the cap.</summary>
+    internal int ExpectedPeak()
+    {
+        int cap = main.maxParticles;
+        if (cap <= 0) return 0;
+        float life = Highest(main.startLifetime);
+        if (!(life > 0f)) return 0;
+        double peak = 0;
+        if (emission.enabled)
+        {
+            float rate = Highest(emission.rateOverTime);
+            // One more for the frame in which the newest is born before the oldest dies.
+            if (rate > 0f) peak = rate * (double)life + 1;
+            // A looping system fires its bursts again every loop, and the loops within one life overlap.
+            double loops = main.looping ? Math.Floor(life / Duration) + 1 : 1;
+            foreach (var burst in emission.bursts)
+            {
+                if (burst == null) continue;
+                // Cycles closer together than a life overlap; 0 cycles repeat for ever.
+                double spacing = Math.Max(burst.interval, 1e-3f);
+                double overlapping = Math.Floor(life / spacing) + 1;
+                double cycles = burst.cycles <= 0 ? overlapping : Math.Min(burst.cycles, overlapping);
+                peak += Math.Max(0f, Highest(burst.count)) * cycles * loops;
+            }
+        }
+        return double.IsNaN(peak) ? 1 : (int)Math.Clamp(Math.Ceiling(peak), 1, cap);
+    }
+
+    // Curves are written over 0..1, so their multiplier is what they reach.
+    static float Highest(MinMaxCurve curve) => curve.mode switch
+    {
+        ParticleSystemCurveMode.Constant => curve.constantMax,
+        ParticleSystemCurveMode.TwoConstants => Math.Max(curve.constantMin, curve.constantMax),
+        _ => curve.curveMultiplier,
+    };
 
     internal void Step(float scaledDelta, float unscaledDelta)
     {

@@ -1,13 +1,20 @@
-using System.Buffers;
+using System.Numerics;
 
 namespace Engine;
 
 /// <summary>
-/// A growable run of values whose storage is rented from the shared pool and handed back on release, so
+/// A growable run of values whose storage is taken from a shelf of buffers handed back on release, so
 /// effects made and destroyed again and again reuse their buffers instead of allocating new ones.
 /// </summary>
 internal sealed class PooledBuffer<T> where T : struct
 {
+    const int SmallestSize = 16;
+
+    // Buffers handed back, by size (powers of two), kept until taken again. The runtime's shared pool would
+    // drop them at a full collection and make per-processor stores on first use, in the middle of play.
+    static readonly Stack<T[]>?[] Shelf = new Stack<T[]>?[32];
+    static readonly object Gate = new();
+
     T[] items = Array.Empty<T>();
 
     public int Count { get; private set; }
@@ -25,9 +32,9 @@ internal sealed class PooledBuffer<T> where T : struct
     public void Reserve(int capacity)
     {
         if (capacity <= items.Length) return;
-        var larger = ArrayPool<T>.Shared.Rent(Math.Max(capacity, Math.Max(8, items.Length * 2)));
+        var larger = Take(Math.Max(capacity, items.Length * 2));
         Array.Copy(items, larger, Count);
-        if (items.Length > 0) ArrayPool<T>.Shared.Return(items);
+        if (items.Length > 0) Give(items);
         items = larger;
     }
 
@@ -68,8 +75,26 @@ internal sealed class PooledBuffer<T> where T : struct
 
     public void Release()
     {
-        if (items.Length > 0) ArrayPool<T>.Shared.Return(items);
+        if (items.Length > 0) Give(items);
         items = Array.Empty<T>();
         Count = 0;
+    }
+
+    static T[] Take(int minimum)
+    {
+        if (minimum > 1 << 30) return new T[minimum];
+        int size = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(minimum, SmallestSize));
+        lock (Gate)
+        {
+            if (Shelf[BitOperations.Log2((uint)size)] is { Count: > 0 } shelf) return shelf.Pop();
+        }
+        return new T[size];
+    }
+
+    static void Give(T[] buffer)
+    {
+        if (!BitOperations.IsPow2(buffer.Length)) return;
+        int slot = BitOperations.Log2((uint)buffer.Length);
+        lock (Gate) (Shelf[slot] ??= new Stack<T[]>(SmallestSize)).Push(buffer);
     }
 }

@@ -8,36 +8,49 @@ public sealed class Routine : YieldInstruction
     internal static readonly Routine Finished = new(null, null) { done = true };
 
     internal readonly Behaviour? owner;
-    internal readonly List<IEnumerator> stack = new(2);
+    // The routine's own body, and the bodies it yielded to (innermost last), made at its first nesting.
+    IEnumerator? body;
+    List<IEnumerator>? nested;
     internal bool done;
 
-    // What the routine waits on.
+    // What the routine waits on: the kind, and its time, or the one object it watches (a condition, a
+    // routine, a task, an operation or a custom wait).
     internal WaitKind wait;
     internal double until;
-    internal Func<bool>? condition;
-    internal Routine? waitRoutine;
-    internal Task? waitTask;
-    internal AsyncOperation? waitOperation;
-    internal CustomYield? waitCustom;
+    internal object? waitOn;
     internal int resumeFrame;
 
     internal Routine(Behaviour? owner, IEnumerator? body)
     {
         this.owner = owner;
-        if (body != null) stack.Add(body);
+        this.body = body;
     }
 
     public bool IsRunning => !done;
 
+    /// <summary>The body that runs next: the innermost one yielded to, else the routine's own; null once none is left.</summary>
+    internal IEnumerator? Top => nested is { Count: > 0 } inner ? inner[^1] : body;
+
+    internal void Push(IEnumerator inner) => (nested ??= new List<IEnumerator>(2)).Add(inner);
+
+    /// <summary>Drops the body that just ended; false when it was the routine's own.</summary>
+    internal bool Pop()
+    {
+        if (nested is { Count: > 0 } inner)
+        {
+            inner.RemoveAt(inner.Count - 1);
+            return true;
+        }
+        body = null;
+        return false;
+    }
+
     internal void Stop()
     {
         done = true;
-        stack.Clear();
-        condition = null;
-        waitRoutine = null;
-        waitTask = null;
-        waitOperation = null;
-        waitCustom = null;
+        body = null;
+        nested?.Clear();
+        waitOn = null;
     }
 }
 

@@ -67,12 +67,12 @@ internal sealed class RoutineScheduler
         WaitKind.NextFrame => Time.frameCount >= r.resumeFrame,
         WaitKind.GameTime => runtime.gameTime >= r.until,
         WaitKind.RealTime => runtime.RealTime >= r.until,
-        WaitKind.Until => r.condition!(),
-        WaitKind.While => !r.condition!(),
-        WaitKind.Routine => r.waitRoutine!.done,
-        WaitKind.Task => r.waitTask!.IsCompleted,
-        WaitKind.Operation => r.waitOperation!.isDone,
-        WaitKind.Custom => !r.waitCustom!.keepWaiting,
+        WaitKind.Until => ((Func<bool>)r.waitOn!)(),
+        WaitKind.While => !((Func<bool>)r.waitOn!)(),
+        WaitKind.Routine => ((Routine)r.waitOn!).done,
+        WaitKind.Task => ((Task)r.waitOn!).IsCompleted,
+        WaitKind.Operation => ((AsyncOperation)r.waitOn!).isDone,
+        WaitKind.Custom => !((CustomYield)r.waitOn!).keepWaiting,
         WaitKind.EndOfFrame => true,
         _ => true,
     };
@@ -81,7 +81,8 @@ internal sealed class RoutineScheduler
     {
         while (!r.done)
         {
-            var top = r.stack[^1];
+            var top = r.Top;
+            if (top == null) { Finish(r); return; }
             bool moved;
             object? current;
             try
@@ -98,13 +99,12 @@ internal sealed class RoutineScheduler
             if (r.done) return; // it stopped itself or its object went away during the step
             if (!moved)
             {
-                r.stack.RemoveAt(r.stack.Count - 1);
-                if (r.stack.Count == 0) { Finish(r); return; }
+                if (!r.Pop()) { Finish(r); return; }
                 continue;
             }
             if (current is IEnumerator nested)
             {
-                r.stack.Add(nested);
+                r.Push(nested);
                 continue;
             }
             SetWait(r, current);
@@ -120,7 +120,7 @@ internal sealed class RoutineScheduler
 
     void SetWait(Routine r, object? instruction)
     {
-        r.condition = null; r.waitRoutine = null; r.waitTask = null; r.waitOperation = null; r.waitCustom = null;
+        r.waitOn = null;
         switch (instruction)
         {
             case null:
@@ -137,27 +137,27 @@ internal sealed class RoutineScheduler
                 break;
             case WaitUntil w:
                 r.wait = WaitKind.Until;
-                r.condition = w.predicate;
+                r.waitOn = w.predicate;
                 break;
             case WaitWhile w:
                 r.wait = WaitKind.While;
-                r.condition = w.predicate;
+                r.waitOn = w.predicate;
                 break;
             case Routine other:
                 r.wait = WaitKind.Routine;
-                r.waitRoutine = other;
+                r.waitOn = other;
                 break;
             case Task task:
                 r.wait = WaitKind.Task;
-                r.waitTask = task;
+                r.waitOn = task;
                 break;
             case AsyncOperation operation:
                 r.wait = WaitKind.Operation;
-                r.waitOperation = operation;
+                r.waitOn = operation;
                 break;
             case CustomYield custom:
                 r.wait = WaitKind.Custom;
-                r.waitCustom = custom;
+                r.waitOn = custom;
                 break;
             case WaitForEndOfFrame:
                 r.wait = WaitKind.EndOfFrame;

@@ -43,6 +43,44 @@ public class ParticleAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    public static TheoryData<string, Action<ParticleSystem>> FirstPlays => new()
+    {
+        { "one burst", p => p.emission.SetBursts(new[] { Burst(0f, 12) }) },
+        { "a stream", p => p.emission.rateOverTime = 40f },
+        { "a stream of random lives", p => { p.emission.rateOverTime = 30f; p.main.startLifetime = new MinMaxCurve(0.2f, 1f); } },
+        { "bursts repeating within a life", p => p.emission.SetBursts(new[] { Burst(0f, 10, 3, 0.2f) }) },
+        { "a burst and a stream", p => { p.emission.rateOverTime = 20f; p.emission.SetBursts(new[] { Burst(0.1f, 25) }); } },
+    };
+
+    // Effects are made (or filled into a pool) before the fight and first play in the middle of it.
+    [Theory]
+    [MemberData(nameof(FirstPlays))]
+    public void An_effect_made_earlier_plays_for_the_first_time_without_allocating(string what, Action<ParticleSystem> setup)
+    {
+        using var host = TestHost.Start();
+        var ps = MakeSystem(p =>
+        {
+            p.main.playOnAwake = false;
+            p.main.startLifetime = 1f;
+            p.main.maxParticles = 200;
+            setup(p);
+        });
+        host.Step(3);
+        Assert.Equal(0, ps.particleCount);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Play();
+        int most = 0;
+        for (int i = 0; i < 80; i++)
+        {
+            host.Step();
+            most = Math.Max(most, ps.particleCount);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(most > 0, what + ": nothing emitted");
+        Assert.True(allocated == 0, what + ": " + allocated + " bytes for at most " + most + " particles");
+    }
+
     static void Run(ParticleSimulation simulation, ParticleSystem ps, TrailRenderer trail, int frames)
     {
         for (int i = 0; i < frames; i++)

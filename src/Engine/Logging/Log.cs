@@ -61,9 +61,10 @@ public static class Log
     {
         if (level >= MinimumLevel)
         {
-            string line = Prefix(level) + message;
             lock (Gate)
             {
+                // A line that goes to neither the console nor a file is not built.
+                string? line = ConsoleEnabled || file != null ? Prefix(level) + message : null;
                 if (ConsoleEnabled)
                 {
                     var output = level == LogLevel.Info ? Console.Out : Console.Error;

@@ -32,6 +32,12 @@ public sealed class Gradient
         }
     }
 
+    /// <summary>How many colour keys there are; with <see cref="GetColorKey"/>, reads them without a copy.</summary>
+    public int colorKeyCount => colorKeyList.Length;
+
+    /// <summary>The colour key at <paramref name="index"/> in time order.</summary>
+    public GradientColorKey GetColorKey(int index) => colorKeyList[index];
+
     [Serialized]
     public GradientAlphaKey[] alphaKeys
     {

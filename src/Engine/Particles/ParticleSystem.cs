@@ -199,6 +199,12 @@ public sealed class ParticleSystem : Behaviour, IRegistered
         seeded = true;
     }
 
+    /// <summary>
+    /// Makes room for the expected peak ahead of the first enable, for a copy that is kept switched off until it
+    /// is needed in play.
+    /// </summary>
+    public void ReserveRoom() => store.Reserve(ExpectedPeak());
+
     protected internal override void OnEnable()
     {
         // Room for the expected peak now, when the effect is made or taken from a pool, not at its first

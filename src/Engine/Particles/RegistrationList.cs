@@ -6,7 +6,9 @@ namespace Engine;
 /// </summary>
 internal sealed class RegistrationList<T> where T : class, IRegistered
 {
-    readonly List<T> items = new(64);
+    // Room for a busy battle's effects at once (every pooled hit effect brings two or three systems), so the
+    // list does not grow in the middle of play.
+    readonly List<T> items = new(512);
 
     public int Count => items.Count;
 

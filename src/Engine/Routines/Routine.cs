@@ -19,12 +19,20 @@ public sealed class Routine : YieldInstruction
     internal double until;
     internal object? waitOn;
     internal int resumeFrame;
+    // In the scheduler's list: a routine that ended stays listed until the next tick drops it.
+    internal bool listed;
 
     internal Routine(Behaviour? owner, IEnumerator? body)
     {
         this.owner = owner;
         this.body = body;
     }
+
+    /// <summary>
+    /// An ended handle of the owner's, for its first <see cref="Behaviour.StartRoutine(IEnumerator, ref Routine?)"/>
+    /// to carry: made when the owner wakes, its first run in play makes nothing.
+    /// </summary>
+    public static Routine Ended(Behaviour owner) => new(owner, null) { done = true };
 
     public bool IsRunning => !done;
 
@@ -43,6 +51,18 @@ public sealed class Routine : YieldInstruction
         }
         body = null;
         return false;
+    }
+
+    /// <summary>Makes an ended handle carry a new body from its start.</summary>
+    internal void Rearm(IEnumerator newBody)
+    {
+        body = newBody;
+        nested?.Clear();
+        done = false;
+        wait = WaitKind.NextFrame;
+        until = 0;
+        waitOn = null;
+        resumeFrame = 0;
     }
 
     internal void Stop()

@@ -5,7 +5,11 @@ namespace Engine;
 /// <summary>Runs the timed routines of all behaviours, once per frame after the updates.</summary>
 internal sealed class RoutineScheduler
 {
-    readonly List<Routine> running = new(64);
+    // Room for a busy battle's routines at once (a pulse for every healing or surging bug), so the list does
+    // not grow in the middle of play.
+    readonly List<Routine> running = new(512);
+    // Holds the place of a routine that ended and was started again before the next tick dropped it.
+    readonly Routine vacated = new(null, null) { done = true };
     readonly Runtime runtime;
 
     public RoutineScheduler(Runtime runtime) => this.runtime = runtime;
@@ -15,7 +19,32 @@ internal sealed class RoutineScheduler
     public Routine Start(Behaviour owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
+        return Run(owner, routine);
+    }
+
+    /// <summary>
+    /// Starts the body on <paramref name="handle"/> when that is the owner's own routine and has ended; otherwise
+    /// on a new handle, which is stored there. The handle then stands for the new run.
+    /// </summary>
+    public Routine Restart(Behaviour owner, ref Routine? handle, IEnumerator body)
+    {
+        if (handle is { done: true } old && old.owner == owner)
+        {
+            // Ended this frame and still listed: its place goes to an ended stand-in, and it joins at the end as
+            // a new routine would, so the order in which routines step is the same.
+            if (old.listed)
+                for (int i = 0; i < running.Count; i++)
+                    if (ReferenceEquals(running[i], old)) running[i] = vacated;
+            old.Rearm(body);
+            return Run(owner, old);
+        }
+        return handle = Start(owner, body);
+    }
+
+    Routine Run(Behaviour owner, Routine routine)
+    {
         running.Add(routine);
+        routine.listed = true;
         owner.routineCount++;
         Advance(routine);
         return routine;
@@ -56,7 +85,11 @@ internal sealed class RoutineScheduler
         for (int read = 0; read < running.Count; read++)
         {
             var r = running[read];
-            if (r.done) continue;
+            if (r.done)
+            {
+                r.listed = false;
+                continue;
+            }
             running[write++] = r;
         }
         if (write < running.Count) running.RemoveRange(write, running.Count - write);
@@ -172,5 +205,9 @@ internal sealed class RoutineScheduler
 
     static string OwnerName(Routine r) => r.owner == null ? "?" : r.owner.GetType().Name + " on '" + r.owner.name + "'";
 
-    public void Clear() => running.Clear();
+    public void Clear()
+    {
+        for (int i = 0; i < running.Count; i++) running[i].listed = false;
+        running.Clear();
+    }
 }

@@ -64,6 +64,17 @@ public abstract class Behaviour : Component
     /// <summary>Starts a timed routine; its first step runs inside this call, the rest on later frames.</summary>
     public Routine StartRoutine(IEnumerator routine)
     {
+        Routine? fresh = null;
+        return StartRoutine(routine, ref fresh);
+    }
+
+    /// <summary>
+    /// Starts a routine on the handle of this behaviour's earlier one once that has ended, so an object that
+    /// starts the same reusable body again and again (a pooled bug, a bullet) makes no new handle each time.
+    /// <paramref name="handle"/> then stands for the new run.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine, ref Routine? handle)
+    {
         ArgumentNullException.ThrowIfNull(routine);
         var scheduler = Runtime.Current?.routines;
         if (scheduler == null || !gameObject.activeInHierarchy)
@@ -71,7 +82,7 @@ public abstract class Behaviour : Component
             Log.Error("[Routines] cannot start a routine on inactive '" + name + "' (" + GetType().Name + ")");
             return Routine.Finished;
         }
-        return scheduler.Start(this, routine);
+        return scheduler.Restart(this, ref handle, routine);
     }
 
     public void StopRoutine(Routine? routine)

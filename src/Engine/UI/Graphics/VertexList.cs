@@ -28,6 +28,13 @@ public sealed class VertexList
         indexCount = 0;
     }
 
+    /// <summary>Room for <paramref name="quads"/> quads, so that filling them does not grow the lists.</summary>
+    public void ReserveQuads(int quads)
+    {
+        if (vertices.Length < 4 * quads) Array.Resize(ref vertices, 4 * quads);
+        if (indices.Length < 6 * quads) Array.Resize(ref indices, 6 * quads);
+    }
+
     public UIVertex GetVertex(int index)
     {
         if ((uint)index >= (uint)vertexCount) throw new ArgumentOutOfRangeException(nameof(index));

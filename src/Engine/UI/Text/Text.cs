@@ -22,6 +22,8 @@ public class Text : Graphic
     VerticalWrapMode verticalValue = VerticalWrapMode.Overflow;
     float lineSpacingValue = 1f;
 
+    const int MinimumGlyphs = 8;
+
     readonly List<TextLine> lines = new(2);
     readonly List<(int start, int length)> ranges = new(2);
     GlyphWidthTable? laidOutWith;
@@ -132,10 +134,29 @@ public class Text : Graphic
 
     protected override bool NeedsRebuild() => !ReferenceEquals(laidOutWith, GlyphWidthTable.Current);
 
+    // The lines of wrapped texts, by text and place: a text laid out again (a reused icon's name) makes no new
+    // strings. Per thread, as layout runs on the thread of its game; started over when it grows large.
+    [ThreadStatic] static Dictionary<(string, int, int), string>? lineTexts;
+    const int LineTextLimit = 1024;
+
+    static string LineText(string content, int start, int length)
+    {
+        if (start == 0 && length == content.Length) return content;
+        var known = lineTexts ??= new Dictionary<(string, int, int), string>(64);
+        if (known.TryGetValue((content, start, length), out var line)) return line;
+        if (known.Count >= LineTextLimit) known.Clear();
+        line = content.Substring(start, length);
+        known[(content, start, length)] = line;
+        return line;
+    }
+
     protected override void OnPopulateMesh(VertexList vertices, Rect rect)
     {
         laidOutWith = GlyphWidthTable.Current;
         lines.Clear();
+        // A counter's text gains a digit now and then: room for a few glyphs more than a short text shows keeps
+        // its mesh from growing in play.
+        vertices.ReserveQuads(Math.Max(content.Length, MinimumGlyphs));
         var layout = Layout();
         lineHeight = layout.LineHeight(lineSpacingValue);
         layout.Break(content, rect.width, horizontalValue == HorizontalWrapMode.Wrap, ranges);
@@ -151,7 +172,7 @@ public class Text : Graphic
             while (length > 0 && content[start + length - 1] == '\r') length--;
             float width = layout.Width(content, start, length);
             var topLeft = TextLayout.Place(rect, alignmentValue, width, blockHeight, i, lineHeight);
-            lines.Add(new TextLine(content.Substring(start, length), start, width, topLeft, vertices.Count));
+            lines.Add(new TextLine(LineText(content, start, length), start, width, topLeft, vertices.Count));
             float x = topLeft.X;
             for (int k = start; k < start + length; k++)
             {

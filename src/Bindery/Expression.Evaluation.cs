@@ -47,9 +47,54 @@ public sealed partial class Expression
     static object? Call(BaseExpression node)
     {
         if (node.hss[0].Eval() is not MethodReference reference) return null;
-        var arguments = EvalArguments(node.hss[1]);
-        return MethodInvoke(reference.method, reference.target, arguments);
+        // A node re-entered while its buffers are in use (an argument or the method evaluates the same
+        // expression again) calls with buffers of its own, as every call did before the reuse.
+        if (node is not OperationExpression call || call.callBuffers is { busy: true })
+            return MethodInvoke(reference.method, reference.target, EvalArguments(node.hss[1]));
+        var buffers = call.callBuffers ??= new CallBuffers();
+        buffers.busy = true;
+        var arguments = buffers.arguments;
+        try
+        {
+            var children = node.hss[1].hss;
+            for (int i = 0; i < children.Count; i++) arguments.Add(children[i].Eval());
+            buffers.Prepare(reference.method);
+            return Invoke(reference.method, reference.target, arguments, buffers.parameters!, buffers.values, buffers.defaults);
+        }
+        finally
+        {
+            // Nothing of this call is kept alive by the node.
+            arguments.Clear();
+            Array.Clear(buffers.values);
+            buffers.busy = false;
+        }
     }
+
+    /// <summary>What a call node keeps between calls: its method's parameters and the arrays it fills.</summary>
+    internal sealed class CallBuffers
+    {
+        public readonly List<object?> arguments = new();
+        public object?[] values = Array.Empty<object?>();
+        public object?[] defaults = Array.Empty<object?>();
+        public ParameterInfo[]? parameters;
+        public bool busy;
+        MethodInfo? method;
+
+        /// <summary>Reads the parameters once per method the node calls (a variable may name another one later).</summary>
+        public void Prepare(MethodInfo called)
+        {
+            if (ReferenceEquals(called, method)) return;
+            var read = called.GetParameters();
+            parameters = read;
+            values = new object?[read.Length];
+            defaults = new object?[read.Length];
+            Array.Fill(defaults, NotRead);
+            method = called;
+        }
+    }
+
+    // Marks a parameter whose default has not been read yet.
+    static readonly object NotRead = new();
 
     /// <summary>Dictionary entry, list element, or instance field then property of that name.</summary>
     static object? Member(object? target, object? key)
@@ -127,7 +172,15 @@ public sealed partial class Expression
     public static object? MethodInvoke(MethodInfo method, object? target, IList<object?> arguments)
     {
         var parameters = method.GetParameters();
-        var values = new object?[parameters.Length];
+        return Invoke(method, target, arguments, parameters, new object?[parameters.Length], null);
+    }
+
+    /// <summary>
+    /// <see cref="MethodInvoke"/> into a values array of the parameters' length; the defaults read for missing
+    /// arguments are kept in <paramref name="defaults"/> when given (entries not read yet are <see cref="NotRead"/>).
+    /// </summary>
+    static object? Invoke(MethodInfo method, object? target, IList<object?> arguments, ParameterInfo[] parameters, object?[] values, object?[]? defaults)
+    {
         for (int i = 0; i < parameters.Length; i++)
         {
             var type = parameters[i].ParameterType;
@@ -142,9 +195,21 @@ public sealed partial class Expression
                 }
                 values[i] = converted;
             }
-            else if (parameters[i].HasDefaultValue) values[i] = parameters[i].DefaultValue;
-            else values[i] = type.IsValueType ? Activator.CreateInstance(type) : null;
+            else if (defaults == null) values[i] = DefaultOf(parameters[i]);
+            else
+            {
+                if (ReferenceEquals(defaults[i], NotRead)) defaults[i] = DefaultOf(parameters[i]);
+                values[i] = defaults[i];
+            }
         }
         return Invoker.Call(method, target, values);
+    }
+
+    // A box read here may be handed to several calls: boxes are never written, and a value-type parameter gets a copy.
+    static object? DefaultOf(ParameterInfo parameter)
+    {
+        if (parameter.HasDefaultValue) return parameter.DefaultValue;
+        var type = parameter.ParameterType;
+        return type.IsValueType ? Activator.CreateInstance(type) : null;
     }
 }

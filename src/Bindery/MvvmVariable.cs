@@ -50,12 +50,19 @@ public sealed partial class MvvmVariable : ExpressionVariable
             case bool flag: return Expression.ToBoolean(current) != flag;
             // Integers compare exactly: time stamps near 1.7e9 are not all distinct as 32-bit floats.
             case int nextInt when current is int currentInt: return nextInt != currentInt;
-            case int or float:
-                return (float)ValueConversion.To(current, typeof(float))! != (float)ValueConversion.To(next, typeof(float))!;
+            case int or float: return AsFloat(current) != AsFloat(next);
             case string text: return ValueConversion.ToText(current) != text;
         }
         return true;
     }
+
+    // The general conversion to float, without its box for the two kinds a number variable holds.
+    static float AsFloat(object value) => value switch
+    {
+        float f => f,
+        int i => i,
+        _ => (float)ValueConversion.To(value, typeof(float))!,
+    };
 
     void Store()
     {

@@ -26,6 +26,8 @@ public class VariableTests
         { new object(), new object(), true },
         { 1_700_000_000, 1_700_000_060, true }, // time stamps a minute apart are one float, but differ
         { 1_700_000_000, 1_700_000_000f, false },
+        { 0.1, 0.1f, false },    // another number kind converts to float first
+        { 0.1, 0.2f, true },
     };
 
     [Theory]

@@ -12,6 +12,7 @@ public sealed class AttributeAssignment : Assignment
     public readonly Type[] types;
     readonly object?[] call;
     readonly object?[] single = new object?[1];
+    readonly Action<float>? setNumber; // a setter of one float, called without a box when the value is a number
 
     public AttributeAssignment(object target, MethodInfo method)
     {
@@ -19,6 +20,13 @@ public sealed class AttributeAssignment : Assignment
         this.method = method;
         types = Array.ConvertAll(method.GetParameters(), p => p.ParameterType);
         call = new object?[types.Length];
+        if (types.Length == 1 && types[0] == typeof(float) && method.ReturnType == typeof(void)) setNumber = NumberSetter(target, method);
+    }
+
+    static Action<float>? NumberSetter(object target, MethodInfo method)
+    {
+        try { return method.IsStatic ? method.CreateDelegate<Action<float>>() : method.CreateDelegate<Action<float>>(target); }
+        catch (ArgumentException) { return null; } // a signature the delegate cannot bind: the general call serves it
     }
 
     public override bool AttachViewModel()
@@ -37,6 +45,12 @@ public sealed class AttributeAssignment : Assignment
         _dirty = false;
         try
         {
+            // A number goes straight to a float setter; a reporting probe wants the reflection call it watches.
+            if (setNumber != null && EventProbe.Report == null && _expression.rootExpression is { } root && root.TryEvalNumber(out float number))
+            {
+                setNumber(number);
+                return;
+            }
             var value = Eval();
             single[0] = value;
             IList arguments = types.Length == 1

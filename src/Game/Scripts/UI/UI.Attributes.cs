@@ -9,8 +9,22 @@ public partial class UI
     // secondary weapon before it is fitted, no weapon shown yet) shows empty instead of failing its bindings.
 
     /// <summary>An amount in the big-number text form; empty while the value is not set yet.</summary>
-    public static string BigText(object? value) =>
-        value != null && ValueConversion.TryTo(value, typeof(float), out var f) ? Cfg.FormatBig((float)f!) : "";
+    public static string BigText(object? value) => value switch
+    {
+        null => "",
+        // The number kinds read without a box, each as the general conversion to float reads it.
+        float f => Cfg.FormatBig(f),
+        int i => Cfg.FormatBig(i),
+        double d => Cfg.FormatBig((float)d),
+        long l => Cfg.FormatBig(l),
+        uint u => Cfg.FormatBig(u),
+        ulong u => Cfg.FormatBig(u),
+        short s => Cfg.FormatBig(s),
+        ushort s => Cfg.FormatBig(s),
+        byte b => Cfg.FormatBig(b),
+        sbyte b => Cfg.FormatBig(b),
+        _ => ValueConversion.TryTo(value, typeof(float), out var f) ? Cfg.FormatBig((float)f!) : "",
+    };
 
     /// <summary>The attribute's upgrade cost as the card shows it; empty without an attribute.</summary>
     public static string AttrCost(AttrInfo? attr) => attr == null ? "" : Cfg.FormatBig(attr.cost);

@@ -17,7 +17,7 @@ internal static class AllWeapons
     public static int Run(int level, int frames, int warmup, int warmRuns, int seed, bool strict)
     {
         Console.WriteLine($"battle: level {level}, plane at its top level, each weapon until the level ends (at most {frames} frames, measured after {warmRuns} whole run(s) and {warmup} frames of warm-up)");
-        Console.WriteLine("weapon      frames  bytes/frame  frame us  update us (B)   physics us (B)  systems us (B)  gen0  end");
+        Console.WriteLine("weapon      frames  bytes/frame  frame us  update us (B)   physics us (B)  systems us (B)  gen0  end     end frame B");
         bool allocates = false;
         for (int weapon = -1; weapon < WeaponCount; weapon++)
         {
@@ -30,7 +30,7 @@ internal static class AllWeapons
             }
             if (row.Value("bytes") > 0) allocates = true;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{Name(weapon),-10}  {row.Value("frames"),6:F0}  {row.Value("bytes"),11:F1}  {row.Value("frameUs"),8:F1}  {Phase(row, "update"),-14}  {Phase(row, "physics"),-14}  {Phase(row, "systems"),-14}  {row.Value("gen0"),4:F0}  {row.Text("end")}"));
+                $"{Name(weapon),-10}  {row.Value("frames"),6:F0}  {row.Value("bytes"),11:F1}  {row.Value("frameUs"),8:F1}  {Phase(row, "update"),-14}  {Phase(row, "physics"),-14}  {Phase(row, "systems"),-14}  {row.Value("gen0"),4:F0}  {row.Text("end"),-6}  {row.Value("endBytes"),11:F0}"));
         }
         return strict && allocates ? 1 : 0;
     }

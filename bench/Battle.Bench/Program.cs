@@ -80,8 +80,10 @@ GC.WaitForPendingFinalizers();
 GC.Collect();
 
 var counts = new Counts();
-long allocated = 0, frameTicks = 0;
-int measured = 0, gcBefore = GC.CollectionCount(0);
+// The frame in which the level is won starts the result sequence (its timeline, the level's report): it is
+// counted apart, the bytes per frame are those of the frames in play.
+long allocated = 0, endFrameBytes = 0, frameTicks = 0;
+int measured = 0, inPlay = 0, gcBefore = GC.CollectionCount(0);
 phases.Recording = true;
 if (sampler != null) sampler.Recording = true;
 for (; measured < frames && Cfg.gameState == 1; measured++)
@@ -91,7 +93,13 @@ for (; measured < frames && Cfg.gameState == 1; measured++)
     long start = Stopwatch.GetTimestamp();
     host.Step();
     frameTicks += Stopwatch.GetTimestamp() - start;
-    allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+    long frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+    if (Cfg.gameState == 1)
+    {
+        allocated += frameBytes;
+        inPlay++;
+    }
+    else endFrameBytes = frameBytes;
     window?.Draw(true);
     if (window != null && screenshot != null && measured == Math.Min(1000, frames / 2))
         Console.WriteLine(window.Save(screenshot) ? "picture of frame " + measured + " written to " + screenshot : "could not write " + screenshot);
@@ -113,7 +121,8 @@ Console.WriteLine($"frame: {PhaseClock.Microseconds(frameTicks, measured):F1} us
 Console.WriteLine($"  game update (starts and updates): {PhaseClock.Microseconds(phases.UpdateTicks, phases.Frames):F1} us, {PhaseClock.PerFrame(phases.UpdateBytes, phases.Frames):F1} bytes");
 Console.WriteLine($"  physics step: {PhaseClock.Microseconds(phases.PhysicsTicks, phases.Frames):F1} us, {PhaseClock.PerFrame(phases.PhysicsBytes, phases.Frames):F1} bytes");
 Console.WriteLine($"  engine systems (tweens, animators, particles): {PhaseClock.Microseconds(phases.SystemsTicks, phases.Frames):F1} us, {PhaseClock.PerFrame(phases.SystemsBytes, phases.Frames):F1} bytes");
-Console.WriteLine($"allocated: {(measured == 0 ? 0 : (double)allocated / measured):F1} bytes per frame in all (the rest in routines and late updates), gen0 collections: {collections}");
+Console.WriteLine($"allocated: {PerFrame(allocated, inPlay):F1} bytes per frame in play in all (the rest in routines and late updates), gen0 collections: {collections}");
+if (inPlay < measured) Console.WriteLine($"  the frame that ended the level (it starts the result sequence): {endFrameBytes} bytes");
 if (sampler == null) Console.WriteLine($"live: {counts}");
 if (window != null)
 {
@@ -122,14 +131,16 @@ if (window != null)
 }
 if (args.Contains("--summary"))
     Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"{AllWeapons.SummaryWord} frames={measured} bytes={(measured == 0 ? 0 : (double)allocated / measured):F1} frameUs={PhaseClock.Microseconds(frameTicks, measured):F1} " +
+        $"{AllWeapons.SummaryWord} frames={measured} bytes={PerFrame(allocated, inPlay):F1} endBytes={endFrameBytes} frameUs={PhaseClock.Microseconds(frameTicks, measured):F1} " +
         $"updateUs={PhaseClock.Microseconds(phases.UpdateTicks, phases.Frames):F1} updateBytes={PhaseClock.PerFrame(phases.UpdateBytes, phases.Frames):F1} " +
         $"physicsUs={PhaseClock.Microseconds(phases.PhysicsTicks, phases.Frames):F1} physicsBytes={PhaseClock.PerFrame(phases.PhysicsBytes, phases.Frames):F1} " +
         $"systemsUs={PhaseClock.Microseconds(phases.SystemsTicks, phases.Frames):F1} systemsBytes={PhaseClock.PerFrame(phases.SystemsBytes, phases.Frames):F1} " +
         $"gen0={collections} end={(measured < frames ? "state" + Cfg.gameState : "frames")}"));
 if (sampler != null)
     foreach (var (type, ticks) in sampler.Top(12)) Console.WriteLine($"  allocation ticks (about 100 KB each): {ticks,4} {type}");
-return strict && measured > 0 && allocated / measured > 0 ? 1 : 0;
+return strict && allocated > 0 ? 1 : 0;
+
+static double PerFrame(long bytes, int frames) => frames == 0 ? 0 : (double)bytes / frames;
 
 bool StartLevel()
 {

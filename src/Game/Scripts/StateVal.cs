@@ -3,7 +3,9 @@ namespace Game;
 /// <summary>A set of named multipliers; a name is present only while its multiplier differs from 1.</summary>
 public sealed class StateVal
 {
-    public readonly Dictionary<string, float> kv = new(StringComparer.Ordinal);
+    // Read over its pairs: the dictionary's value view is an object of its own, made at its first use.
+    // Made with room for the few names a bug carries at once, so its first slow in play allocates nothing.
+    public readonly Dictionary<string, float> kv = new(4, StringComparer.Ordinal);
 
     public void add(string name, float value)
     {
@@ -31,8 +33,8 @@ public sealed class StateVal
     {
         if (kv.Count == 0) return 1f;
         float best = -99999f;
-        foreach (var v in kv.Values)
-            if (v > best) best = v;
+        foreach (var pair in kv)
+            if (pair.Value > best) best = pair.Value;
         return best;
     }
 
@@ -40,15 +42,15 @@ public sealed class StateVal
     {
         if (kv.Count == 0) return 1f;
         float best = 99999f;
-        foreach (var v in kv.Values)
-            if (v < best) best = v;
+        foreach (var pair in kv)
+            if (pair.Value < best) best = pair.Value;
         return best;
     }
 
     public float getVMulit()
     {
         float product = 1f;
-        foreach (var v in kv.Values) product *= v;
+        foreach (var pair in kv) product *= pair.Value;
         return product;
     }
 }

@@ -128,6 +128,24 @@ public class BugDeathTests
         Assert.Equal(100f, bug.life);
     }
 
+    [Fact]
+    public void A_bug_killed_in_a_frame_is_not_healed_before_it_goes_back_to_the_pool()
+    {
+        using var f = Field(out _);
+        var bug = f.Add(2, 0, 10f, Vector3.Zero);
+        f.Host.StepFrames(20);
+        Cfg.bugsLifeLeft = 10f;
+
+        Assert.True(bug.hit(10f));
+        // Its own healing pulse or a healing neighbour's aura reaching it in the same frame.
+        Assert.False(bug.LifePlus(5f));
+        Assert.Equal(0f, bug.life);
+        Assert.Equal(0f, Cfg.bugsLifeLeft);
+        f.Host.Step();
+        Assert.Equal(0f, Cfg.bugsLifeLeft);
+        Assert.DoesNotContain(bug, Bug.all);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-0.2f)]
@@ -143,9 +161,11 @@ public class BugDeathTests
     [InlineData(float.NaN)]
     public void The_life_label_reads_exactly_as_the_big_number_form(float life)
     {
-        Span<char> buffer = stackalloc char[48];
-        int n = Bug.FormatLife(life, buffer);
-        Assert.Equal(Cfg.FormatBig(life), new string(buffer[..n]));
+        using var f = Field(out _);
+        var bug = f.Add(0, 2, 10f, Vector3.Zero);
+        bug.life = life;
+        bug.updateLife2();
+        Assert.Equal(Cfg.FormatBig(life), bug.textMesh!.text);
     }
 
     [Fact]

@@ -24,20 +24,93 @@ public partial class Base
         else item = NewBuffIcon(type);
         if (Cfg.gameState != 1) return;
         float duration = item != null ? item.duration : (type == BuffSupport ? UIBuff.SupportDuration : UIBuff.BuffDuration);
-        if (gameObject.activeInHierarchy) StartRoutine(BuffstCoroutine(type, duration));
+        if (gameObject.activeInHierarchy) FreeBuffRun().Begin(type, duration);
     }
 
     UIBuff? NewBuffIcon(int type)
     {
         if (uiBuffItem == null) return null;
         var template = uiBuffItem;
-        var item = Instantiate(template, template.transform.parent);
+        var item = TakeFreeIcon(template);
+        if (item == null)
+        {
+            item = Instantiate(template, template.transform.parent);
+            item.stack = this;
+        }
         item.SetType(type);
         item.time = 0f;
         item.gameObject.SetActive(true);
         if (item.transform is RectTransform rect)
             rect.anchoredPosition = new Vector2(0f, -BuffStep() * (UIBuff.all.Count - 1));
         return item;
+    }
+
+    // --- icons kept for reuse ----------------------------------------------------------------------
+
+    /// <summary>Game time a collapsed icon waits before it is dressed again: its shrinking has long ended by then.</summary>
+    internal const float IconRest = 1f;
+
+    // Icons made by this stack that are not showing a buff, the latest put back last.
+    readonly List<UIBuff> _freeIcons = new(ReservedBuffIcons);
+
+    /// <summary>A collapsed icon comes back: it may be dressed again <see cref="IconRest"/> seconds from now.</summary>
+    internal void TakeBack(UIBuff icon)
+    {
+        icon.reusableAt = Time.time + IconRest;
+        if (!_freeIcons.Contains(icon)) _freeIcons.Add(icon);
+    }
+
+    /// <summary>
+    /// The icon put back latest that has rested, made again as a new copy is and last among its siblings; null
+    /// when none has.
+    /// </summary>
+    UIBuff? TakeFreeIcon(UIBuff template)
+    {
+        for (int i = _freeIcons.Count - 1; i >= 0; i--)
+        {
+            var icon = _freeIcons[i];
+            if (!EngineObject.IsAlive(icon))
+            {
+                _freeIcons.RemoveAt(i);
+                continue;
+            }
+            if (Time.time < icon.reusableAt) continue;
+            _freeIcons.RemoveAt(i);
+            icon.Rewind();
+            // Last among its siblings, where a copy made now would be drawn.
+            icon.transform.SetParent(template.transform.parent, false);
+            icon.transform.SetAsLastSibling();
+            return icon;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Makes icons up front until <paramref name="count"/> wait for use, each switched on and off once, so that
+    /// what its animator and widgets build at a first switch-on is built before play; and the routines of the
+    /// buffs, so that a pick-up in play makes none.
+    /// </summary>
+    internal void ReserveBuffs(int count)
+    {
+        while (_buffRuns.Count < count) _buffRuns.Add(new BuffRun(this));
+        _sortIcons ??= new SortIcons(this);
+        _sortUIBuffstCoroutine ??= Routine.Ended(this);
+        var template = uiBuffItem;
+        if (!EngineObject.IsAlive(template)) return;
+        int waiting = 0;
+        for (int i = 0; i < _freeIcons.Count; i++)
+            if (EngineObject.IsAlive(_freeIcons[i])) waiting++;
+        for (; waiting < count; waiting++)
+        {
+            var icon = Instantiate(template!, template!.transform.parent);
+            icon.stack = this;
+            var go = icon.gameObject;
+            go.SetActive(true);
+            go.SetActive(false);
+            icon.ReserveMeshes();
+            icon.reusableAt = float.NegativeInfinity;
+            _freeIcons.Add(icon);
+        }
     }
 
     /// <summary>Height of one icon: the stack's step.</summary>
@@ -52,22 +125,71 @@ public partial class Base
         return null;
     }
 
-    /// <summary>One pick-up's effect: its counter is raised for <paramref name="duration"/> of game time, or until the level stops.</summary>
-    public IEnumerator BuffstCoroutine(int type, float duration)
+    // --- the effects ----------------------------------------------------------------------------------
+
+    // The pick-ups' effect routines, made once and begun again; several run at once (a buff picked up twice).
+    readonly List<BuffRun> _buffRuns = new(ReservedBuffIcons);
+
+    /// <summary>A pick-up's routine that is not running, made when every one is.</summary>
+    BuffRun FreeBuffRun()
     {
-        if (type == BuffSupport)
+        for (int i = 0; i < _buffRuns.Count; i++)
+            if (!_buffRuns[i].running) return _buffRuns[i];
+        var run = new BuffRun(this);
+        _buffRuns.Add(run);
+        return run;
+    }
+
+    /// <summary>
+    /// One pick-up's effect: its counter is raised for its duration of game time, or until the level stops; the
+    /// wing-man's is the wing-man called in.
+    /// </summary>
+    sealed class BuffRun(Base owner) : IEnumerator
+    {
+        Routine? run = Routine.Ended(owner);
+        int type, stage;
+        float duration, time;
+
+        public bool running => run is { IsRunning: true };
+
+        public void Begin(int buff, float seconds)
         {
-            PlaneSupport();
-            yield break;
+            type = buff;
+            duration = seconds;
+            stage = 0;
+            owner.StartRoutine(this, ref run);
         }
-        ChangeCounter(type, +1);
-        float time = 0f;
-        while (time < duration && Cfg.gameState == 1)
+
+        public object? Current => null;
+
+        public bool MoveNext()
         {
-            yield return null;
-            time += Time.deltaTime;
+            switch (stage)
+            {
+                case 0:
+                    if (type == BuffSupport)
+                    {
+                        stage = 2;
+                        owner.PlaneSupport();
+                        return false;
+                    }
+                    stage = 1;
+                    owner.ChangeCounter(type, +1);
+                    time = 0f;
+                    break;
+                case 1:
+                    time += Time.deltaTime;
+                    break;
+                default:
+                    return false;
+            }
+            if (time < duration && Cfg.gameState == 1) return true;
+            stage = 2;
+            owner.ChangeCounter(type, -1);
+            return false;
         }
-        ChangeCounter(type, -1);
+
+        public void Reset() => stage = 0;
     }
 
     /// <summary>Raises or lowers a buff's counter (never below 0) and refreshes what reads it.</summary>
@@ -96,17 +218,38 @@ public partial class Base
     /// <summary>Restarts the routine that slides the icons into their places.</summary>
     public void SortUIBuffs()
     {
-        if (_sortUIBuffstCoroutine != null) StopRoutine(_sortUIBuffstCoroutine);
-        _sortUIBuffstCoroutine = gameObject.activeInHierarchy ? StartRoutine(SortUIBuffsCoroutine()) : null;
+        StopRoutine(_sortUIBuffstCoroutine);
+        if (!gameObject.activeInHierarchy) return;
+        _sortIcons ??= new SortIcons(this);
+        StartRoutine(_sortIcons.Begin(), ref _sortUIBuffstCoroutine);
     }
 
-    IEnumerator SortUIBuffsCoroutine()
+    SortIcons? _sortIcons;
+
+    /// <summary>Slides every live icon a share of the way to its place in the stack each frame, for 1 s of game time.</summary>
+    sealed class SortIcons(Base owner) : IEnumerator
     {
-        float h = BuffStep();
-        float t = 0f;
-        while (t < 1f)
+        float h, t;
+        int stage;
+
+        public IEnumerator Begin()
         {
-            yield return null;
+            stage = 0;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (stage == 0)
+            {
+                h = owner.BuffStep();
+                t = 0f;
+                stage = 1;
+                return true;
+            }
+            if (stage != 1) return false;
             t += Time.deltaTime;
             float f = Math.Clamp(t, 0f, 1f);
             var all = UIBuff.all;
@@ -117,7 +260,11 @@ public partial class Base
                 p.Y += (-h * i - p.Y) * f;
                 rect.anchoredPosition = p;
             }
+            if (t < 1f) return true;
+            stage = 2;
+            return false;
         }
-        _sortUIBuffstCoroutine = null;
+
+        public void Reset() => stage = 0;
     }
 }

@@ -20,6 +20,7 @@ public partial class Base
     public void GameStart()
     {
         GameStop();
+        ReserveForLevel(Cfg.gameLevel);
         gameStartCoroutine = StartRoutine(Cfg.GameStartCoroutine());
     }
 

@@ -18,23 +18,81 @@ public partial class Base
         RenderSettings.fogColor = c1 * 0.625f;
     }
 
-    /// <summary>Blends the scene colours to the four colours over 1 s of game time.</summary>
-    public IEnumerator ChangeColors(Color c1, Color c2, Color c3, Color c4)
+    /// <summary>Blends the scene colours to the four colours over 1 s of game time (at once while the field is switched off).</summary>
+    public void ChangeColors(Color c1, Color c2, Color c3, Color c4)
     {
-        if (matBackground == null) yield break;
-        var s1 = matBackground.GetColor(Material.Color1);
-        var s2 = matBackground.GetColor(Material.Color2);
-        var s3 = matPlanet != null ? matPlanet.color : c3;
-        var s4 = matPlanetGlow1 != null ? matPlanetGlow1.GetColor(Material.TintColor) : c4;
-        float t = 0f;
-        while (true)
+        if (!gameObject.activeInHierarchy)
         {
+            SetBackgroundColor(c1, c2, c3, c4);
+            return;
+        }
+        FreeBlend().Begin(c1, c2, c3, c4);
+    }
+
+    // The colour blends, made once and begun again; a second may start while one still runs.
+    readonly List<ColorBlend> _blends = new(2);
+
+    ColorBlend FreeBlend()
+    {
+        for (int i = 0; i < _blends.Count; i++)
+            if (!_blends[i].running) return _blends[i];
+        var blend = new ColorBlend(this);
+        _blends.Add(blend);
+        return blend;
+    }
+
+    /// <summary>Makes the colour blend up front, so that the first change in play makes nothing.</summary>
+    internal void ReserveColorBlend()
+    {
+        if (_blends.Count == 0) _blends.Add(new ColorBlend(this));
+    }
+
+    /// <summary>From the colours the scene has when it begins to four others, in step with game time, over 1 s.</summary>
+    sealed class ColorBlend(Base owner) : IEnumerator
+    {
+        Routine? run = Routine.Ended(owner);
+        Color c1, c2, c3, c4, s1, s2, s3, s4;
+        float t;
+        int stage;
+
+        public bool running => run is { IsRunning: true };
+
+        public void Begin(Color to1, Color to2, Color to3, Color to4)
+        {
+            (c1, c2, c3, c4) = (to1, to2, to3, to4);
+            stage = 0;
+            owner.StartRoutine(this, ref run);
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (stage == 0)
+            {
+                var background = owner.matBackground;
+                if (background == null)
+                {
+                    stage = 2;
+                    return false;
+                }
+                s1 = background.GetColor(Material.Color1);
+                s2 = background.GetColor(Material.Color2);
+                s3 = owner.matPlanet != null ? owner.matPlanet.color : c3;
+                s4 = owner.matPlanetGlow1 != null ? owner.matPlanetGlow1.GetColor(Material.TintColor) : c4;
+                t = 0f;
+                stage = 1;
+            }
+            if (stage != 1) return false;
             t += Time.deltaTime;
             float f = Math.Clamp(t, 0f, 1f);
-            SetBackgroundColor(Color.Lerp(s1, c1, f), Color.Lerp(s2, c2, f), Color.Lerp(s3, c3, f), Color.Lerp(s4, c4, f));
-            if (t >= 1f) yield break;
-            yield return null;
+            owner.SetBackgroundColor(Color.Lerp(s1, c1, f), Color.Lerp(s2, c2, f), Color.Lerp(s3, c3, f), Color.Lerp(s4, c4, f));
+            if (t < 1f) return true;
+            stage = 2;
+            return false;
         }
+
+        public void Reset() => stage = 0;
     }
 
     /// <summary>Applies the level's theme at once.</summary>
@@ -55,25 +113,27 @@ public partial class Base
         if (theme != null) StartColors(theme);
     }
 
-    void StartColors(Color[] theme)
-    {
-        if (!gameObject.activeInHierarchy) { SetBackgroundColor(theme[0], theme[1], theme[2], theme[3]); return; }
-        StartRoutine(ChangeColors(theme[0], theme[1], theme[2], theme[3]));
-    }
+    void StartColors(Color[] theme) => ChangeColors(theme[0], theme[1], theme[2], theme[3]);
 
-    /// <summary>The four colours of theme number <paramref name="number"/> (wrapped into the list), or null.</summary>
+    // The four colours of the theme last looked up, filled again at each look-up.
+    readonly Color[] _theme = new Color[4];
+
+    /// <summary>
+    /// The four colours of theme number <paramref name="number"/> (wrapped into the list), or null. The array is
+    /// the field's own and is filled again by the next look-up: read it before that.
+    /// </summary>
     Color[]? ThemeAt(int number)
     {
         int n = newColors.Count;
         if (n == 0) return null;
         int i = ((number % n) + n) % n;
         var gradient = newColors[i];
-        var keys = gradient?.colorKeys;
-        if (keys == null || keys.Length < 4)
+        if (gradient == null || gradient.colorKeyCount < 4)
         {
             Log.Warning("[Base] colour theme " + i + " has fewer than four colour keys; colours left as they are");
             return null;
         }
-        return new[] { keys[0].color, keys[1].color, keys[2].color, keys[3].color };
+        for (int k = 0; k < _theme.Length; k++) _theme[k] = gradient.GetColorKey(k).color;
+        return _theme;
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Bindery;
 using Engine;
@@ -119,6 +118,8 @@ public partial class Bug
     /// <summary>Heals by up to <paramref name="t"/>, at most once per 0.2 s and never above the starting life.</summary>
     public bool LifePlus(float t)
     {
+        // A bug that died this frame waits for the frame's end to go back to the pool: it does not come back to life.
+        if (life <= 0f || removed) return false;
         float now = Time.time;
         if (!(now > lifeBackDelay) || life >= lifeBase) return false;
         lifeBackDelay = now + 0.2f;
@@ -129,7 +130,7 @@ public partial class Bug
         updateLife();
         if (effectLifePlus == null && Base.instance?.templateEffectLifePlus is { } template)
         {
-            effectLifePlus = Instantiate(template, transform).transform;
+            effectLifePlus = Pool.Make(template.transform, transform);
             effectLifePlus.localPosition = Vector3.Zero;
         }
         if (effectLifePlus != null) Tools.EffectPlay(effectLifePlus);
@@ -160,15 +161,14 @@ public partial class Bug
     public void updateLife2()
     {
         if (textMesh == null) return;
-        Span<char> buffer = stackalloc char[48];
-        int length = FormatLife(life, buffer);
-        var shown = buffer[..length];
-        if (textMesh.text.AsSpan().SequenceEqual(shown)) return;
-        textMesh.text = new string(shown);
-        textMesh.characterSize = 0.05f / MathF.Sqrt(MathF.Max(length, 1));
+        // The big-number form hands back the string it made before for the same text.
+        string shown = Cfg.FormatBig(life);
+        if (ReferenceEquals(textMesh.text, shown) || textMesh.text == shown) return;
+        textMesh.text = shown;
+        textMesh.characterSize = 0.05f / MathF.Sqrt(MathF.Max(shown.Length, 1));
         if (labelShadow != null)
         {
-            labelShadow.text = textMesh.text;
+            labelShadow.text = shown;
             labelShadow.characterSize = textMesh.characterSize;
         }
     }
@@ -186,31 +186,6 @@ public partial class Bug
                 labelShadow = shadow;
                 return;
             }
-    }
-
-    /// <summary>Writes <see cref="Cfg.FormatBig"/>'s text of the value into the buffer without making a string; returns its length.</summary>
-    internal static int FormatLife(float value, Span<char> into)
-    {
-        var culture = CultureInfo.CurrentCulture;
-        float original = value;
-        if (float.IsInfinity(value) || float.IsNaN(value)) return Copy("∞", into);
-        if (value < 1000f) return (MathF.Ceiling(value) + 0f).TryFormat(into, out int n, "0", culture) ? n : Copy(Cfg.FormatBig(original), into);
-        int i = 0;
-        while (value >= 1000f)
-        {
-            value *= 0.001f;
-            i++;
-        }
-        if (i >= Cfg.digits.Length) return Copy("999S+", into);
-        if (!value.TryFormat(into, out int written, "0.#", culture)) return Copy(Cfg.FormatBig(original), into);
-        return written + Copy(Cfg.digits[i], into[written..]);
-    }
-
-    static int Copy(string text, Span<char> into)
-    {
-        int n = Math.Min(text.Length, into.Length);
-        text.AsSpan(0, n).CopyTo(into);
-        return n;
     }
 
     public void setLife(float t)

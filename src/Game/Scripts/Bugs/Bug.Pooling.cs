@@ -10,6 +10,8 @@ public partial class Bug
     bool releasePending;
     /// <summary>Taken off the field (killed or cleared) and waiting to go: hits no longer reach it.</summary>
     bool removed;
+    /// <summary>Made ahead of need by the pool: its turn is drawn at its first real start.</summary>
+    bool turnPending;
 
     /// <summary>Takes the bug off the field: pooled copies go back to their pool, others are destroyed at the end of the frame.</summary>
     void Remove()

@@ -93,13 +93,21 @@ public partial class Bug : Behaviour
         FindMaterials();
         textMesh = GetComponentInChildren<TextMesh>(true);
         FindLabelShadow();
-        rotateDir = Rng.value > 0.5f ? 1f : -1f;
+        // A copy made ahead of need draws its turn when it first goes on the field, as a new bug would.
+        if (Pool.warming) turnPending = true;
+        else rotateDir = Rng.value > 0.5f ? 1f : -1f;
     }
 
     protected override void OnEnable()
     {
+        if (Pool.warming) return;
+        if (turnPending)
+        {
+            turnPending = false;
+            rotateDir = Rng.value > 0.5f ? 1f : -1f;
+        }
         // A copy taken again from the pool starts a new life; a new bug already has these values.
-        if (reused) StartOver();
+        else if (reused) StartOver();
         reused = true;
         if (!all.Contains(this)) all.Add(this);
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game;
@@ -8,18 +7,20 @@ public class BugFast : Behaviour
 {
     public Bug? bug;
 
-    protected override void Awake() => bug = GetComponent<Bug>();
+    Pulse? surges;
+
+    protected override void Awake()
+    {
+        bug = GetComponent<Bug>();
+        surges = new Pulse(this, Surge, 2f);
+    }
 
     // Routines end when the object is switched off, so a pooled bug coming back starts its own again.
-    protected override void OnEnable() => StartRoutine(Surges());
-
-    IEnumerator Surges()
+    protected override void OnEnable()
     {
-        var wait = new WaitForSeconds(2f);
-        while (true)
-        {
-            bug?.SpeedPlusCoroutine(1f, 1.3f, 2f);
-            yield return wait;
-        }
+        if (Pool.warming) return;
+        surges!.Start();
     }
+
+    void Surge() => bug?.SpeedPlusCoroutine(1f, 1.3f, 2f);
 }

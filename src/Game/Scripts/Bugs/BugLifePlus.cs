@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game;
@@ -10,23 +9,25 @@ public class BugLifePlus : Behaviour
     /// <summary>Life healed per step, 5 % of the plane's damage per second when the bug was made (at least 1).</summary>
     public float lifeBack;
 
-    protected override void Awake() => bug = GetComponent<Bug>();
+    Pulse? heal;
 
-    // Routines end when the object is switched off, so a pooled bug coming back is made anew here.
-    protected override void OnEnable()
+    protected override void Awake()
     {
-        lifeBack = MathF.Max(1f, Cfg.bDPS * 0.05f);
-        if (!float.IsFinite(lifeBack)) lifeBack = 1f;
-        StartRoutine(Heal());
+        bug = GetComponent<Bug>();
+        heal = new Pulse(this, Heal, 0.2f);
     }
 
-    IEnumerator Heal()
+    // Routines end when the object is switched off, so a pooled bug coming back starts its pulse again here.
+    protected override void OnEnable()
     {
-        var wait = new WaitForSeconds(0.2f);
-        while (true)
-        {
-            if (bug != null && Time.time - bug.lastBeHitTime > 0.2f) bug.LifePlus(lifeBack);
-            yield return wait;
-        }
+        if (Pool.warming) return;
+        lifeBack = MathF.Max(1f, Cfg.bDPS * 0.05f);
+        if (!float.IsFinite(lifeBack)) lifeBack = 1f;
+        heal!.Start();
+    }
+
+    void Heal()
+    {
+        if (bug != null && Time.time - bug.lastBeHitTime > 0.2f) bug.LifePlus(lifeBack);
     }
 }

@@ -46,10 +46,13 @@ public class Bullet : Behaviour
     /// <summary>What a kind does when it starts; runs at every launch, before its first contact.</summary>
     protected virtual void OnLaunch() { }
 
+    /// <summary>What a reusable kind puts back when a copy is taken from the pool, before it waits at a muzzle or is launched.</summary>
+    protected virtual void OnReuse() { }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (_removed && (bursts || !RemovedInThisStep)) return;
-        var bug = BugOf(other);
+        var bug = ArmsContact.BugOf(other);
         if (bug == null) return;
         OnHit(bug);
         kill(bug);
@@ -59,23 +62,7 @@ public class Bullet : Behaviour
 
     bool RemovedInThisStep => Time.inFixedTimeStep && _removedAtStep == Time.fixedTime;
 
-    /// <summary>The bug a contact is with: on the collider's object, or on the body the collider belongs to.</summary>
-    protected static Bug? BugOf(Collider other) => other.GetComponent<Bug>() ?? other.attachedRigidbody?.GetComponent<Bug>();
-
-    public void hitFx(Transform target)
-    {
-        if (templateHit == null) return;
-        var tp = target.position;
-        var d = transform.position - tp;
-        float length = d.Length();
-        d = length > 0.00001f ? d / length : Vector3.Zero;
-        var at = tp + d * (target.localScale.X * 0.5f);
-        var look = tp - at;
-        var rotation = look.LengthSquared() > 1e-10f ? Rotations.LookRotation(look, Vector3.UnitY) : Quaternion.Identity;
-        var fx = Pool.SpawnFor(templateHit, at, rotation, hitDuration);
-        float s = hitScale;
-        fx.transform.localScale = new Vector3(s, s, s);
-    }
+    public void hitFx(Transform target) => ArmsContact.HitFx(templateHit, transform.position, target, hitDuration, hitScale);
 
     /// <summary>
     /// Takes the bullet out of play: back to the pool, or destroyed at the end of the frame. Asked by a contact,
@@ -100,6 +87,7 @@ public class Bullet : Behaviour
         if (!template.reusable) return Instantiate(template, position, rotation);
         var bullet = Pool.Spawn(template.gameObject, position, rotation).GetComponent<Bullet>()!;
         bullet._removed = false;
+        bullet.OnReuse();
         // A copy taken out of play while it waited at a muzzle comes back switched off: it starts whole.
         if (!bullet.enabled)
         {

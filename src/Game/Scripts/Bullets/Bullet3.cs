@@ -7,18 +7,26 @@ public class Bullet3 : Bullet
 {
     public bool _hitOne = true;
 
+    Sweep? sweep;
+    Action? clearHitOne;
+
+    public override bool reusable => true;
+
     protected override void OnLaunch()
     {
+        _hitOne = true;
         States.soundFu3?.Play();
-        Sweep.Start(this, () => _hitOne = false);
+        Sweep.Start(this, ref sweep, clearHitOne ??= ClearHitOne);
     }
+
+    void ClearHitOne() => _hitOne = false;
 
     protected override void OnTriggerEnter(Collider other) { }
 
     protected override void OnTriggerStay(Collider other)
     {
         if (_hitOne) return;
-        var bug = BugOf(other);
+        var bug = ArmsContact.BugOf(other);
         if (bug == null) return;
         _hitOne = true;
         hitFx(bug.transform);

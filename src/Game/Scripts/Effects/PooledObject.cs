@@ -17,4 +17,7 @@ public sealed class PooledObject : Behaviour
     {
         if (Time.time >= releaseAt) Pool.Release(gameObject);
     }
+
+    // A copy destroyed with its parent or its level no longer counts towards what the pool holds.
+    protected override void OnDestroy() => Pool.Forget(template);
 }

@@ -72,7 +72,10 @@ public partial class PlaneMgr
     public void SetTimeScale(float value, float duration)
     {
         if (curTimeScaleCoroutine != null) StopRoutine(curTimeScaleCoroutine);
-        curTimeScaleCoroutine = StartRoutine(TimeScaleCoroutine(value, duration));
+        // The blend and its handle are the plane manager's own: a press or a lift of the finger makes nothing.
+        timeScaleBlend ??= new TimeScaleBlend(this);
+        curTimeScaleCoroutine ??= Routine.Ended(this);
+        StartRoutine(timeScaleBlend.Begin(value, duration), ref curTimeScaleCoroutine);
     }
 
     /// <summary>Sets the pause factor at once.</summary>
@@ -80,26 +83,6 @@ public partial class PlaneMgr
     {
         timeScale2 = value;
         ApplyTimeScale();
-    }
-
-    IEnumerator TimeScaleCoroutine(float value, float duration)
-    {
-        if (timeScale == value) yield break;
-        ShowMask(true);
-        float start = timeScale;
-        float t = 0f;
-        while (t < duration)
-        {
-            t += Time.unscaledDeltaTime;
-            float r = MathUtil.Clamp01(t / duration);
-            timeScale = start + (value - start) * (3f * r * r - 2f * r * r * r);
-            SetMaskAlpha((1f - timeScale) * 0.5f);
-            ApplyTimeScale();
-            yield return null;
-        }
-        timeScale = value;
-        ApplyTimeScale();
-        if (value == 1f) ShowMask(false);
     }
 
     void ApplyTimeScale() => Time.timeScale = timeScale * timeScale2;
@@ -147,6 +130,8 @@ public partial class PlaneMgr
             Cfg.curWeapon = value;
             States.showWeapon = value;
             curPlane?.SetWeapon(value >= 0 && records != null ? records[value]?.weapon : null);
+            // A weapon switched to in play fires from the pool at once.
+            if (Cfg.gameState == 1) Base.ReserveArms(curPlane?.weapon);
         }
         Cfg.updateWeapon(updateUI);
     }

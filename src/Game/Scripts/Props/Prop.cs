@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -28,8 +27,8 @@ public partial class Prop : Behaviour
     public static float _lastPropTime;
     public static int propCountInLevel;
     public static int getPropCountInLevel;
-    /// <summary>The live props.</summary>
-    public static readonly List<Prop> all = new();
+    /// <summary>The live props; room for two of each type, so a drop in the middle of play grows no list.</summary>
+    public static readonly List<Prop> all = new(2 * TypeCount);
     public static readonly bool[] _isDebuff = { false, false, false, true, true, true, false, false, false, false, false, false };
     /// <summary>Types that may drop; entry 9 follows the cloud's weapon-prop switch at every roll.</summary>
     public static readonly bool[] _enable = { true, true, true, true, true, true, true, true, true, false, true, true };
@@ -50,7 +49,17 @@ public partial class Prop : Behaviour
     // bit it set when it was made is bit 11.
     int _maskType = -1;
     Transform? _picture;
-    Renderer[]? _renderers;
+    // Room for the pictures of every prop kind, so finding them at the start grows no list.
+    readonly List<Renderer> _renderers = new(8);
+
+    // The life, stepped once a frame by the prop itself rather than run as a routine: a drop in the middle of
+    // play must make no routine body or handle.
+    const int Bursting = 0, Drifting = 1, Blinking = 2, Ended = 3;
+    int _lifePhase = Ended;
+    int _startFrame = -1;
+    double _burstStart;
+    float _driftEnd, _blinkStart;
+    bool _shown;
 
     public static bool OnField(int type) => (uint)type < TypeCount && (_mask & (1 << type)) != 0;
 
@@ -69,7 +78,8 @@ public partial class Prop : Behaviour
             return null;
         }
         _mask |= 1 << type;
-        var prop = Instantiate(template);
+        // A reserved copy has never run: switched on, it starts as a new one would.
+        var prop = Pool.TakeFresh(template.gameObject)?.GetComponent<Prop>() ?? Instantiate(template);
         prop.gameObject.SetActive(true);
         prop.type = type;
         prop._maskType = type;
@@ -78,6 +88,15 @@ public partial class Prop : Behaviour
         propCountInLevel++;
         prop.transform.position = position;
         return prop;
+    }
+
+    /// <summary>Makes copies of every prop template before the level runs, so that a drop costs no copy in the middle of play.</summary>
+    public static void ReserveSpares(int perType)
+    {
+        var props = Base.instance?.props;
+        if (props == null) return;
+        foreach (var template in props)
+            if (EngineObject.IsAlive(template)) Pool.ReserveFresh(template!.gameObject, perType);
     }
 
     static Prop? Template(int type)
@@ -122,44 +141,64 @@ public partial class Prop : Behaviour
     protected override void Start()
     {
         _picture = transform.childCount > 0 ? transform.GetChild(0) : null;
-        _renderers = GetComponentsInChildren<Renderer>(true);
-        StartRoutine(Life());
-    }
-
-    IEnumerator Life()
-    {
+        gameObject.GetComponentsInChildren(true, _renderers);
+        // The first step at once, the next one in the frame after the start.
         speed = Cfg.Scale2Dto3D * DesignSpeed;
         float turn = Rng.Range(5f, 60f);
         if (Rng.value < 0.5f) turn = -turn;
         transform.rotation = Rotations.FromEuler(0f, -90f + turn, 0f);
+        _burstStart = Time.realtimeSinceStartupAsDouble;
+        _lifePhase = Bursting;
+        _startFrame = Time.frameCount;
+        Live();
+    }
 
-        double start = Time.realtimeSinceStartupAsDouble;
+    /// <summary>
+    /// Runs the life up to its next wait: a burst away from the drop over one real second, a drift of
+    /// <see cref="DriftSeconds"/> of game time, the blinking, then the prop is gone.
+    /// </summary>
+    void Live()
+    {
         while (true)
         {
-            float t = Math.Clamp((float)(Time.realtimeSinceStartupAsDouble - start), 0f, 1f);
-            transform.position += transform.forward * (speed * 2f * (1f - t) * Time.unscaledDeltaTime);
-            if (t >= BurstSeconds) break;
-            yield return null;
+            switch (_lifePhase)
+            {
+                case Bursting:
+                {
+                    float t = Math.Clamp((float)(Time.realtimeSinceStartupAsDouble - _burstStart), 0f, 1f);
+                    transform.position += transform.forward * (speed * 2f * (1f - t) * Time.unscaledDeltaTime);
+                    if (t < BurstSeconds) return;
+                    // Timed against game time stamps rather than chained waits, so the blinking ends on time at any speed.
+                    _driftEnd = Time.time + DriftSeconds;
+                    _lifePhase = Drifting;
+                    break;
+                }
+                case Drifting:
+                    if (Time.time < _driftEnd) return;
+                    _blinkStart = Time.time;
+                    _shown = true;
+                    _lifePhase = Blinking;
+                    break;
+                case Blinking:
+                    if (Time.time - _blinkStart < Blinks * 2 * BlinkHalf)
+                    {
+                        bool on = ((int)((Time.time - _blinkStart) / BlinkHalf) & 1) == 1;
+                        if (on != _shown) ShowRenderers(_shown = on);
+                        return;
+                    }
+                    _lifePhase = Ended;
+                    Remove();
+                    return;
+                default:
+                    return;
+            }
         }
-        // Timed against game time stamps rather than chained waits, so the blinking ends on time at any speed.
-        float driftEnd = Time.time + DriftSeconds;
-        while (Time.time < driftEnd) yield return null;
-        float blinkStart = Time.time;
-        bool shown = true;
-        while (Time.time - blinkStart < Blinks * 2 * BlinkHalf)
-        {
-            bool on = ((int)((Time.time - blinkStart) / BlinkHalf) & 1) == 1;
-            if (on != shown) ShowRenderers(shown = on);
-            yield return null;
-        }
-        Remove();
     }
 
     void ShowRenderers(bool on)
     {
-        if (_renderers == null) return;
-        foreach (var r in _renderers)
-            if (EngineObject.IsAlive(r)) r.enabled = on;
+        for (int i = 0; i < _renderers.Count; i++)
+            if (EngineObject.IsAlive(_renderers[i])) _renderers[i].enabled = on;
     }
 
     protected override void Update()
@@ -168,6 +207,9 @@ public partial class Prop : Behaviour
         t.position += t.forward * (speed * Time.deltaTime);
         Base.instance?.Rebound(t);
         if (_picture != null && !_picture.IsDestroyed) _picture.rotation = defaultQ;
+        // The life's step comes after the move of the frame, as a routine's would after the updates; the
+        // frame of the start already had its step.
+        if (_lifePhase != Ended && Time.frameCount != _startFrame) Live();
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -6,81 +6,81 @@ namespace Game;
 public static partial class States
 {
     [MvvmStorage(0)]
-    public static int loginTime { get => ViewModel.GetGlobal<int>(nameof(loginTime)); set => ViewModel.SetGlobal(nameof(loginTime), value); }
+    public static int loginTime { get => ViewModel.GetGlobal<int>(nameof(loginTime)); set => Put(nameof(loginTime), value); }
     [MvvmStorage(1)]
-    public static int jiazhiLv { get => ViewModel.GetGlobal<int>(nameof(jiazhiLv)); set => ViewModel.SetGlobal(nameof(jiazhiLv), value); }
+    public static int jiazhiLv { get => ViewModel.GetGlobal<int>(nameof(jiazhiLv)); set => Put(nameof(jiazhiLv), value); }
     [MvvmStorage(1)]
-    public static int richangLv { get => ViewModel.GetGlobal<int>(nameof(richangLv)); set => ViewModel.SetGlobal(nameof(richangLv), value); }
+    public static int richangLv { get => ViewModel.GetGlobal<int>(nameof(richangLv)); set => Put(nameof(richangLv), value); }
     [MvvmStorage(0)]
-    public static int revive { get => ViewModel.GetGlobal<int>(nameof(revive)); set => ViewModel.SetGlobal(nameof(revive), value); }
+    public static int revive { get => ViewModel.GetGlobal<int>(nameof(revive)); set => Put(nameof(revive), value); }
     [MvvmStorage(60)]
-    public static int energy { get => ViewModel.GetGlobal<int>(nameof(energy)); set => ViewModel.SetGlobal(nameof(energy), value); }
+    public static int energy { get => ViewModel.GetGlobal<int>(nameof(energy)); set => Put(nameof(energy), value); }
     [MvvmStorage(0)]
-    public static int energyTime { get => ViewModel.GetGlobal<int>(nameof(energyTime)); set => ViewModel.SetGlobal(nameof(energyTime), value); }
+    public static int energyTime { get => ViewModel.GetGlobal<int>(nameof(energyTime)); set => Put(nameof(energyTime), value); }
     [MvvmStorage(1)]
-    public static int level { get => ViewModel.GetGlobal<int>(nameof(level)); set => ViewModel.SetGlobal(nameof(level), value); }
+    public static int level { get => ViewModel.GetGlobal<int>(nameof(level)); set => Put(nameof(level), value); }
     [MvvmStorage(0)]
-    public static int eventPoint { get => ViewModel.GetGlobal<int>(nameof(eventPoint)); set => ViewModel.SetGlobal(nameof(eventPoint), value); }
+    public static int eventPoint { get => ViewModel.GetGlobal<int>(nameof(eventPoint)); set => Put(nameof(eventPoint), value); }
     [MvvmStorage(0)]
-    public static int gameTimes { get => ViewModel.GetGlobal<int>(nameof(gameTimes)); set => ViewModel.SetGlobal(nameof(gameTimes), value); }
+    public static int gameTimes { get => ViewModel.GetGlobal<int>(nameof(gameTimes)); set => Put(nameof(gameTimes), value); }
     [MvvmStorage(0)]
-    public static int diamond { get => ViewModel.GetGlobal<int>(nameof(diamond)); set => ViewModel.SetGlobal(nameof(diamond), value); }
+    public static int diamond { get => ViewModel.GetGlobal<int>(nameof(diamond)); set => Put(nameof(diamond), value); }
     [MvvmStorage(0)]
-    public static int curSkin { get => ViewModel.GetGlobal<int>(nameof(curSkin)); set => ViewModel.SetGlobal(nameof(curSkin), value); }
+    public static int curSkin { get => ViewModel.GetGlobal<int>(nameof(curSkin)); set => Put(nameof(curSkin), value); }
     [MvvmStorage(-1)]
-    public static int curFu { get => ViewModel.GetGlobal<int>(nameof(curFu)); set => ViewModel.SetGlobal(nameof(curFu), value); }
+    public static int curFu { get => ViewModel.GetGlobal<int>(nameof(curFu)); set => Put(nameof(curFu), value); }
     [MvvmStorage(6)]
-    public static int rewardAdCount { get => ViewModel.GetGlobal<int>(nameof(rewardAdCount)); set => ViewModel.SetGlobal(nameof(rewardAdCount), value); }
+    public static int rewardAdCount { get => ViewModel.GetGlobal<int>(nameof(rewardAdCount)); set => Put(nameof(rewardAdCount), value); }
     [MvvmStorage(0)]
-    public static int rewardAdTime { get => ViewModel.GetGlobal<int>(nameof(rewardAdTime)); set => ViewModel.SetGlobal(nameof(rewardAdTime), value); }
+    public static int rewardAdTime { get => ViewModel.GetGlobal<int>(nameof(rewardAdTime)); set => Put(nameof(rewardAdTime), value); }
     [MvvmStorage(0)]
-    public static int dRewardCount { get => ViewModel.GetGlobal<int>(nameof(dRewardCount)); set => ViewModel.SetGlobal(nameof(dRewardCount), value); }
+    public static int dRewardCount { get => ViewModel.GetGlobal<int>(nameof(dRewardCount)); set => Put(nameof(dRewardCount), value); }
     [MvvmStorage(0)]
-    public static int spinsTime { get => ViewModel.GetGlobal<int>(nameof(spinsTime)); set => ViewModel.SetGlobal(nameof(spinsTime), value); }
+    public static int spinsTime { get => ViewModel.GetGlobal<int>(nameof(spinsTime)); set => Put(nameof(spinsTime), value); }
     [MvvmStorage(0)]
-    public static int dailyRevive { get => ViewModel.GetGlobal<int>(nameof(dailyRevive)); set => ViewModel.SetGlobal(nameof(dailyRevive), value); }
+    public static int dailyRevive { get => ViewModel.GetGlobal<int>(nameof(dailyRevive)); set => Put(nameof(dailyRevive), value); }
     [MvvmStorage(0)]
-    public static int dailyLevelup { get => ViewModel.GetGlobal<int>(nameof(dailyLevelup)); set => ViewModel.SetGlobal(nameof(dailyLevelup), value); }
+    public static int dailyLevelup { get => ViewModel.GetGlobal<int>(nameof(dailyLevelup)); set => Put(nameof(dailyLevelup), value); }
     [MvvmStorage(0)]
-    public static int dailyProps { get => ViewModel.GetGlobal<int>(nameof(dailyProps)); set => ViewModel.SetGlobal(nameof(dailyProps), value); }
+    public static int dailyProps { get => ViewModel.GetGlobal<int>(nameof(dailyProps)); set => Put(nameof(dailyProps), value); }
     [MvvmStorage(0)]
-    public static int dailyKill { get => ViewModel.GetGlobal<int>(nameof(dailyKill)); set => ViewModel.SetGlobal(nameof(dailyKill), value); }
+    public static int dailyKill { get => ViewModel.GetGlobal<int>(nameof(dailyKill)); set => Put(nameof(dailyKill), value); }
     [MvvmStorage(0)]
-    public static int dailyComplete { get => ViewModel.GetGlobal<int>(nameof(dailyComplete)); set => ViewModel.SetGlobal(nameof(dailyComplete), value); }
+    public static int dailyComplete { get => ViewModel.GetGlobal<int>(nameof(dailyComplete)); set => Put(nameof(dailyComplete), value); }
     [MvvmStorage(0)]
-    public static int coinTime { get => ViewModel.GetGlobal<int>(nameof(coinTime)); set => ViewModel.SetGlobal(nameof(coinTime), value); }
+    public static int coinTime { get => ViewModel.GetGlobal<int>(nameof(coinTime)); set => Put(nameof(coinTime), value); }
     [MvvmStorage(0)]
-    public static int spinsRemaining { get => ViewModel.GetGlobal<int>(nameof(spinsRemaining)); set => ViewModel.SetGlobal(nameof(spinsRemaining), value); }
+    public static int spinsRemaining { get => ViewModel.GetGlobal<int>(nameof(spinsRemaining)); set => Put(nameof(spinsRemaining), value); }
     [MvvmStorage(60f)]
-    public static float coin { get => ViewModel.GetGlobal<float>(nameof(coin)); set => ViewModel.SetGlobal(nameof(coin), value); }
+    public static float coin { get => ViewModel.GetGlobal<float>(nameof(coin)); set => Put(nameof(coin), value); }
     [MvvmStorage(false)]
-    public static bool guidePlay { get => ViewModel.GetGlobal<bool>(nameof(guidePlay)); set => ViewModel.SetGlobal(nameof(guidePlay), value); }
+    public static bool guidePlay { get => ViewModel.GetGlobal<bool>(nameof(guidePlay)); set => Put(nameof(guidePlay), value); }
     [MvvmStorage(false)]
-    public static bool noAds { get => ViewModel.GetGlobal<bool>(nameof(noAds)); set => ViewModel.SetGlobal(nameof(noAds), value); }
+    public static bool noAds { get => ViewModel.GetGlobal<bool>(nameof(noAds)); set => Put(nameof(noAds), value); }
     [MvvmStorage(true)]
-    public static bool soundsOn { get => ViewModel.GetGlobal<bool>(nameof(soundsOn)); set => ViewModel.SetGlobal(nameof(soundsOn), value); }
+    public static bool soundsOn { get => ViewModel.GetGlobal<bool>(nameof(soundsOn)); set => Put(nameof(soundsOn), value); }
     [MvvmStorage(true)]
-    public static bool vibrationOn { get => ViewModel.GetGlobal<bool>(nameof(vibrationOn)); set => ViewModel.SetGlobal(nameof(vibrationOn), value); }
+    public static bool vibrationOn { get => ViewModel.GetGlobal<bool>(nameof(vibrationOn)); set => Put(nameof(vibrationOn), value); }
     [MvvmStorage(false)]
-    public static bool debug { get => ViewModel.GetGlobal<bool>(nameof(debug)); set => ViewModel.SetGlobal(nameof(debug), value); }
+    public static bool debug { get => ViewModel.GetGlobal<bool>(nameof(debug)); set => Put(nameof(debug), value); }
     [MvvmStorage(true)]
-    public static bool upgradeLock1 { get => ViewModel.GetGlobal<bool>(nameof(upgradeLock1)); set => ViewModel.SetGlobal(nameof(upgradeLock1), value); }
+    public static bool upgradeLock1 { get => ViewModel.GetGlobal<bool>(nameof(upgradeLock1)); set => Put(nameof(upgradeLock1), value); }
     [MvvmStorage(true)]
-    public static bool upgradeLock2 { get => ViewModel.GetGlobal<bool>(nameof(upgradeLock2)); set => ViewModel.SetGlobal(nameof(upgradeLock2), value); }
+    public static bool upgradeLock2 { get => ViewModel.GetGlobal<bool>(nameof(upgradeLock2)); set => Put(nameof(upgradeLock2), value); }
     [MvvmStorage(true)]
-    public static bool upgradeLock3 { get => ViewModel.GetGlobal<bool>(nameof(upgradeLock3)); set => ViewModel.SetGlobal(nameof(upgradeLock3), value); }
+    public static bool upgradeLock3 { get => ViewModel.GetGlobal<bool>(nameof(upgradeLock3)); set => Put(nameof(upgradeLock3), value); }
     [MvvmStorage(false)]
-    public static bool daily0 { get => ViewModel.GetGlobal<bool>(nameof(daily0)); set => ViewModel.SetGlobal(nameof(daily0), value); }
+    public static bool daily0 { get => ViewModel.GetGlobal<bool>(nameof(daily0)); set => Put(nameof(daily0), value); }
     [MvvmStorage(false)]
-    public static bool daily1 { get => ViewModel.GetGlobal<bool>(nameof(daily1)); set => ViewModel.SetGlobal(nameof(daily1), value); }
+    public static bool daily1 { get => ViewModel.GetGlobal<bool>(nameof(daily1)); set => Put(nameof(daily1), value); }
     [MvvmStorage(false)]
-    public static bool daily2 { get => ViewModel.GetGlobal<bool>(nameof(daily2)); set => ViewModel.SetGlobal(nameof(daily2), value); }
+    public static bool daily2 { get => ViewModel.GetGlobal<bool>(nameof(daily2)); set => Put(nameof(daily2), value); }
     [MvvmStorage(false)]
-    public static bool daily3 { get => ViewModel.GetGlobal<bool>(nameof(daily3)); set => ViewModel.SetGlobal(nameof(daily3), value); }
+    public static bool daily3 { get => ViewModel.GetGlobal<bool>(nameof(daily3)); set => Put(nameof(daily3), value); }
     [MvvmStorage(false)]
-    public static bool daily4 { get => ViewModel.GetGlobal<bool>(nameof(daily4)); set => ViewModel.SetGlobal(nameof(daily4), value); }
+    public static bool daily4 { get => ViewModel.GetGlobal<bool>(nameof(daily4)); set => Put(nameof(daily4), value); }
     [MvvmStorage(false)]
-    public static bool daily5 { get => ViewModel.GetGlobal<bool>(nameof(daily5)); set => ViewModel.SetGlobal(nameof(daily5), value); }
+    public static bool daily5 { get => ViewModel.GetGlobal<bool>(nameof(daily5)); set => Put(nameof(daily5), value); }
     [MvvmStorage("0")]
     public static string? cloud { get => ViewModel.GetGlobal<string>(nameof(cloud)); set => ViewModel.SetGlobal(nameof(cloud), value); }
 }

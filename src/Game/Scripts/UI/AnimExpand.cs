@@ -9,14 +9,22 @@ namespace Game;
 /// </summary>
 public class AnimExpand : Behaviour
 {
+    const string SpeedParameter = "speed";
+
     public bool _forward = true;
     public bool _first = true;
     public Animator? _animator;
+    /// <summary>The handle of the wait that switches the object off after a collapse; it runs while one is pending.</summary>
     public Routine? _closeCoroutine;
+    CloseAfter? _close;
+    bool _startsForward = true;
 
     protected override void Awake()
     {
         _animator = gameObject.GetComponent<Animator>();
+        _startsForward = _forward;
+        _close = new CloseAfter(this);
+        _closeCoroutine = Routine.Ended(this);
         if (!_forward) gameObject.SetActive(false);
     }
 
@@ -33,24 +41,71 @@ public class AnimExpand : Behaviour
         if (forward) gameObject.SetActive(true);
         if (_animator == null) return;
 
-        _animator.SetFloat("speed", forward ? 1f : -1f);
+        _animator.SetFloat(SpeedParameter, forward ? 1f : -1f);
         var state = _animator.GetCurrentAnimatorStateInfo(0);
         float at = Math.Clamp(state.normalizedTime, 0f, 1f);
         _animator.Play(state.shortNameHash, 0, at);
-        if (_closeCoroutine != null)
-        {
-            StopRoutine(_closeCoroutine);
-            _closeCoroutine = null;
-        }
-        if (!forward && gameObject.activeInHierarchy) _closeCoroutine = StartRoutine(CloseCoroutine(at * state.length));
+        StopRoutine(_closeCoroutine);
+        if (!forward && gameObject.activeInHierarchy)
+            StartRoutine((_close ??= new CloseAfter(this)).Begin(at * state.length), ref _closeCoroutine);
     }
 
     public void Inactive() => gameObject.SetActive(false);
 
-    public IEnumerator CloseCoroutine(float time)
+    /// <summary>
+    /// Back to where a new copy of the widget starts, for an object that is used again: no collapse pending,
+    /// its first play still to come, and the animator's playing speed at the controller's default (switching
+    /// the animator off keeps its parameters). Nothing to do before the widget first woke.
+    /// </summary>
+    public void Rewind()
     {
-        yield return new WaitForSecondsRealtime(time);
-        _closeCoroutine = null;
-        gameObject.SetActive(false);
+        if (_close == null) return;
+        StopRoutine(_closeCoroutine);
+        _forward = _startsForward;
+        _first = true;
+        if (_animator == null) return;
+        for (int i = 0; i < _animator.parameterCount; i++)
+        {
+            var parameter = _animator.GetParameter(i);
+            if (parameter is { type: AnimatorControllerParameterType.Float, name: SpeedParameter })
+            {
+                _animator.SetFloat(SpeedParameter, parameter.defaultFloat);
+                return;
+            }
+        }
+    }
+
+    /// <summary>The wait of real time after a collapse, then the object switches off: made once, begun at every collapse.</summary>
+    sealed class CloseAfter(AnimExpand owner) : IEnumerator
+    {
+        readonly WaitForSecondsRealtime wait = new(0f);
+        int stage;
+
+        public IEnumerator Begin(float seconds)
+        {
+            wait.waitTime = seconds;
+            stage = 0;
+            return this;
+        }
+
+        public object Current => wait;
+
+        public bool MoveNext()
+        {
+            switch (stage)
+            {
+                case 0:
+                    stage = 1;
+                    return true;
+                case 1:
+                    stage = 2;
+                    owner.gameObject.SetActive(false);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => stage = 0;
     }
 }

@@ -25,6 +25,16 @@ internal sealed class FlyFlight(FlyingMoney owner)
     public float blinkUntil;
     public int lastFrame = -1;
 
+    /// <summary>Room for this many icons, so a flight made ahead grows no list when it is launched.</summary>
+    public void Reserve(int icons)
+    {
+        this.icons.Capacity = Math.Max(this.icons.Capacity, icons);
+        f1.Capacity = Math.Max(f1.Capacity, icons);
+        f2.Capacity = Math.Max(f2.Capacity, icons);
+        direction.Capacity = Math.Max(direction.Capacity, icons);
+        arrived.Capacity = Math.Max(arrived.Capacity, icons);
+    }
+
     public void Begin(Vector3 start, Vector3 target, Action? onIcon, Action? onComplete)
     {
         icons.Clear(); f1.Clear(); f2.Clear(); direction.Clear(); arrived.Clear();

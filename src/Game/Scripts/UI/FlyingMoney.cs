@@ -50,6 +50,19 @@ public class FlyingMoney : Behaviour
         Advance(flight);
     }
 
+    /// <summary>Icons and flights made before play, so that the coin bursts of a level take them from the pool.</summary>
+    public void Reserve(int icons, int flights, int iconsPerFlight)
+    {
+        GrowPool(icons);
+        if (live.Capacity < flights) live.Capacity = flights;
+        for (int i = spare.Count + live.Count; i < flights; i++)
+        {
+            var flight = new FlyFlight(this);
+            flight.Reserve(iconsPerFlight);
+            spare.Push(flight);
+        }
+    }
+
     FlyFlight Launch(FlyFlight flight, Vector3 from, Vector3 to, int count, float radian, Action? callback, Action? complete)
     {
         flight.Begin(from, to, callback, complete);

@@ -42,6 +42,21 @@ public partial class UI
         return t >= 3600f ? Math.Floor(t / 3600f % 24f).ToString("00", inv) + ":" + rest : rest;
     }
 
+    // The countdowns tick every second through play: each cycle's texts are made once, at its first tick.
+    static readonly Dictionary<int, string[]> CountdownTexts = new();
+
+    static string CountdownText(int seconds, int cycle)
+    {
+        if (cycle < 0 || cycle > 3600) return SecondsToString(seconds);
+        if (!CountdownTexts.TryGetValue(cycle, out var texts))
+        {
+            texts = new string[cycle + 1];
+            for (int s = 0; s <= cycle; s++) texts[s] = SecondsToString(s);
+            CountdownTexts[cycle] = texts;
+        }
+        return (uint)seconds < (uint)texts.Length ? texts[seconds] : SecondsToString(seconds);
+    }
+
     /// <summary>Whole minutes since the offline stamp, halves to even, within 0 .. 1440.</summary>
     public static int GetCoinTimeMin()
     {
@@ -79,7 +94,7 @@ public partial class UI
                 ViewModel.SetGlobal(countName, Math.Min(count + elapsed / cycleTime, maxCount));
                 continue;
             }
-            ViewModel.SetGlobal(timeTextName, SecondsToString(cycleTime - elapsed));
+            ViewModel.SetGlobal(timeTextName, CountdownText(cycleTime - elapsed, cycleTime));
             yield return wait;
         }
     }

@@ -60,7 +60,7 @@ public class Weapon : Behaviour
             made = Bullet.Make(templateBullet, muzzle.position, muzzle.rotation);
             made.transform.SetParent(muzzle, false);
         }
-        else made = Instantiate(templateBullet, muzzle);
+        else made = Pool.Make(templateBullet, muzzle);
         var t = made.transform;
         t.localPosition = Vector3.Zero;
         t.localRotation = Quaternion.Identity;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -26,15 +25,38 @@ public class Bullet4 : Bullet
 
     protected override bool bursts => true;
 
+    public override bool reusable => true;
+
     protected override void Awake()
     {
+        Tools.EffectStop(transform, 0.5f);
+    }
+
+    // The flight, stepped once a frame by the missile itself rather than run as a routine: a pooled missile
+    // flies many times a level, and a routine would make a new body and handle at every launch.
+    float _chaseSpeed;
+    float _clock;
+    bool _flying;
+    int _launchFrame = -1;
+
+    // The trail of the last flight is not shown while the missile waits at the muzzle again, and a flight cut
+    // short when the missile went back to the pool does not go on.
+    protected override void OnReuse()
+    {
+        _flying = false;
         Tools.EffectStop(transform, 0.5f);
     }
 
     protected override void OnLaunch()
     {
         _target = null;
-        StartRoutine(Flight(_speed));
+        // The first step at once, the next one in the frame after the launch.
+        phase = 0;
+        _clock = 0f;
+        _chaseSpeed = _speed;
+        _flying = true;
+        _launchFrame = Time.frameCount;
+        Fly();
     }
 
     /// <summary>The live bug of the highest size level; among equals the one last in <see cref="Bug.all"/>.</summary>
@@ -51,42 +73,84 @@ public class Bullet4 : Bullet
         _target = best;
     }
 
-    IEnumerator Flight(float m)
+    /// <summary>
+    /// Runs the flight up to its next wait: each phase holds for its time on a clock that starts at 0 when the
+    /// phase begins and gains the frame's game time at every step; a phase whose time is up hands over to the
+    /// next within the same step.
+    /// </summary>
+    void Fly()
     {
-        phase = 0;
-        for (float t = 0f; t < PhaseTime; t += Time.deltaTime)
+        while (true)
         {
-            _speed = LaunchSpeed * Smooth(t / PhaseTime);
-            yield return null;
+            switch (phase)
+            {
+                case 0:
+                    if (_clock < PhaseTime)
+                    {
+                        _speed = LaunchSpeed * Smooth(_clock / PhaseTime);
+                        return;
+                    }
+                    Begin(1);
+                    break;
+                case 1:
+                    if (_clock < PhaseTime)
+                    {
+                        _speed = LaunchSpeed + (HoldSpeed - LaunchSpeed) * Smooth(_clock / PhaseTime);
+                        return;
+                    }
+                    FindTarget();
+                    Tools.EffectPlay(transform);
+                    _speed = HoldSpeed;
+                    Begin(2);
+                    break;
+                case 2:
+                    if (_clock < PhaseTime) return;
+                    Begin(3);
+                    break;
+                case 3:
+                case 4:
+                    // The chase and the cruise share one clock: the speed climbs for the first second.
+                    if (_clock < CruiseEnd)
+                    {
+                        if (_clock >= ChaseTime) phase = 4;
+                        _speed = HoldSpeed + (_chaseSpeed - HoldSpeed) * Smooth(_clock / ChaseTime);
+                        if (!SecondaryFire.Alive(_target)) FindTarget();
+                        return;
+                    }
+                    phase = 5;
+                    _flying = false;
+                    kill(null);
+                    return;
+                default:
+                    _flying = false;
+                    return;
+            }
         }
-        phase = 1;
-        for (float t = 0f; t < PhaseTime; t += Time.deltaTime)
-        {
-            _speed = LaunchSpeed + (HoldSpeed - LaunchSpeed) * Smooth(t / PhaseTime);
-            yield return null;
-        }
-        FindTarget();
-        Tools.EffectPlay(transform);
-        phase = 2;
-        _speed = HoldSpeed;
-        for (float t = 0f; t < PhaseTime; t += Time.deltaTime) yield return null;
-        phase = 3;
-        float clock = 0f;
-        for (; clock < CruiseEnd; clock += Time.deltaTime)
-        {
-            if (clock >= ChaseTime) phase = 4;
-            _speed = HoldSpeed + (m - HoldSpeed) * Smooth(clock / ChaseTime);
-            if (!SecondaryFire.Alive(_target)) FindTarget();
-            yield return null;
-        }
-        phase = 5;
-        kill(null);
+    }
+
+    void Begin(int next)
+    {
+        phase = next;
+        _clock = 0f;
     }
 
     protected override void Update()
     {
         if (_removed) return;
         MoveForward();
+        Steer();
+        // The flight's step comes after the move and the turn of the frame, as a routine's would after the
+        // updates; the launch frame already had its step.
+        if (_flying && Time.frameCount != _launchFrame)
+        {
+            _clock += Time.deltaTime;
+            Fly();
+        }
+    }
+
+    /// <summary>Turns toward the target, the more sharply the slower the missile goes.</summary>
+    void Steer()
+    {
         if (!SecondaryFire.Alive(_target)) return;
         var t = transform;
         var d = _target!.transform.position - t.position;

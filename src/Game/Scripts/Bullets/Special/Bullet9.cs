@@ -34,6 +34,22 @@ public class Bullet9 : Bullet
         all.Clear();
     }
 
+    public override bool reusable => true;
+
+    // The life, stepped once a frame by the orb itself rather than run as a routine: a pooled orb is launched
+    // many times a level, and a routine would make a new body and handle at every launch.
+    const int Growing = 0, Living = 1, Shrinking = 2, Ended = 3;
+    int _lifePhase = Ended;
+    float _lifeClock, _shrinkClock, _launchSpeed, _fullScale;
+    int _launchFrame = -1;
+
+    // A life cut short when the orb went back to the pool does not go on.
+    protected override void OnReuse()
+    {
+        state = 0;
+        _lifePhase = Ended;
+    }
+
     protected override void OnEnable()
     {
         if (!all.Contains(this)) all.Add(this);
@@ -44,7 +60,14 @@ public class Bullet9 : Bullet
     protected override void OnLaunch()
     {
         state = 0;
-        StartRoutine(LifeRoutine(_speed, Cfg.fCount * 0.001f));
+        // The first step at once, the next one in the frame after the launch.
+        _launchSpeed = _speed;
+        _fullScale = Cfg.fCount * 0.001f;
+        _lifeClock = 0f;
+        _lifePhase = Growing;
+        _launchFrame = Time.frameCount;
+        SetColliderOn(false);
+        Live();
     }
 
     void SetColliderOn(bool on)
@@ -54,36 +77,72 @@ public class Bullet9 : Bullet
 
     void SetScale(float s) => transform.localScale = new Vector3(s, s, s);
 
-    IEnumerator LifeRoutine(float e, float g)
+    /// <summary>
+    /// Runs the life up to its next wait: it grows for <see cref="GrowTime"/> with its collider off, lives until
+    /// <see cref="Life"/> on the same clock, then shrinks away, unless a merge has taken it over by then. Each
+    /// step adds the frame's game time to the clock of the phase first, except the launch's.
+    /// </summary>
+    void Live()
     {
-        SetColliderOn(false);
-        float t = 0f;
-        for (; t < GrowTime; t += Time.deltaTime)
+        while (true)
         {
-            _speed = e * Smooth(t / 0.4f);
-            SetScale(0.5f + (g - 0.5f) * Smooth(2f * t));
-            yield return null;
+            switch (_lifePhase)
+            {
+                case Growing:
+                    if (_lifeClock < GrowTime)
+                    {
+                        _speed = _launchSpeed * Smooth(_lifeClock / 0.4f);
+                        SetScale(0.5f + (_fullScale - 0.5f) * Smooth(2f * _lifeClock));
+                        return;
+                    }
+                    _speed = _launchSpeed;
+                    SetScale(_fullScale);
+                    SetColliderOn(true);
+                    _lifePhase = Living;
+                    break;
+                case Living:
+                    if (_lifeClock < Life) return;
+                    // A merge switched the collider off and removes the orb itself.
+                    if (orbCollider == null || !orbCollider.enabled || state != 0)
+                    {
+                        _lifePhase = Ended;
+                        return;
+                    }
+                    SetColliderOn(false);
+                    _shrinkClock = 0f;
+                    _lifePhase = Shrinking;
+                    break;
+                case Shrinking:
+                    if (_shrinkClock < ShrinkTime)
+                    {
+                        SetScale(_fullScale * (1f - Smooth(2f * _shrinkClock)));
+                        return;
+                    }
+                    _lifePhase = Ended;
+                    Remove();
+                    return;
+                default:
+                    return;
+            }
         }
-        _speed = e;
-        SetScale(g);
-        SetColliderOn(true);
-        for (; t < Life; t += Time.deltaTime) yield return null;
-        // A merge switched the collider off and removes the orb itself.
-        if (orbCollider == null || !orbCollider.enabled || state != 0) yield break;
-        SetColliderOn(false);
-        for (float s = 0f; s < ShrinkTime; s += Time.deltaTime)
-        {
-            SetScale(g * (1f - Smooth(2f * s)));
-            yield return null;
-        }
-        Remove();
     }
 
     protected override void Update()
     {
-        if (_removed || state != 0) return;
-        MoveForward();
-        Base.instance?.Rebound(transform);
+        if (_removed) return;
+        if (state == 0)
+        {
+            MoveForward();
+            Base.instance?.Rebound(transform);
+        }
+        // The life's step comes after the move of the frame, as a routine's would after the updates, and goes
+        // on through a merge; the launch frame already had its step.
+        if (_lifePhase != Ended && Time.frameCount != _launchFrame)
+        {
+            if (_lifePhase == Shrinking) _shrinkClock += Time.deltaTime;
+            else _lifeClock += Time.deltaTime;
+            Live();
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -96,8 +155,8 @@ public class Bullet9 : Bullet
             if (state != 0 || partner.state != 0) return;
             state = 1;
             partner.state = 2;
-            StartRoutine(HoleCoroutine(partner.transform));
-            partner.StartRoutine(partner.HoleCoroutine(transform));
+            StartMerge(partner.transform);
+            partner.StartMerge(transform);
             return;
         }
         var bug = ArmsContact.BugOf(other);
@@ -121,32 +180,94 @@ public class Bullet9 : Bullet
     /// <summary>An orb survives every hit.</summary>
     public override void kill(Bug? bug) { }
 
+    Merge? _merge;
+
+    // Made when the copy is made, before play: a first merge in play allocates nothing.
+    protected override void Awake() => _merge = new Merge(this);
+
     /// <summary>Moves to the midpoint with its partner, collapses, and (the orb in state 1) leaves the black hole.</summary>
-    public IEnumerator HoleCoroutine(Transform target)
+    public void StartMerge(Transform partner) => (_merge ??= new Merge(this)).Start(partner);
+
+    /// <summary>
+    /// The merge as a routine body kept by the orb and started again on the same handle at each merge, so a
+    /// pooled orb's merges make nothing new: one frame's pause, the approach, the collapse, then the hole.
+    /// </summary>
+    sealed class Merge(Bullet9 orb) : IEnumerator
     {
-        SetColliderOn(false);
-        var center = (transform.position + target.position) * 0.5f;
-        yield return null;
-        for (float t = 0f; t < ApproachTime; t += Time.deltaTime)
+        Routine? run = Routine.Ended(orb);
+        Transform? partner;
+        Vector3 center;
+        float t, s0;
+        int stage;
+
+        public void Start(Transform with)
         {
-            var p = transform.position;
-            transform.position = p + (center - p) * Math.Clamp(2f * t, 0f, 1f);
-            yield return null;
+            partner = with;
+            stage = 0;
+            orb.StartRoutine(this, ref run);
         }
-        float s0 = transform.localScale.X;
-        for (float t = 0f; t < CollapseTime; t += Time.deltaTime)
+
+        public object? Current => null;
+
+        public bool MoveNext()
         {
-            SetScale(s0 * (1f - Smooth(t)));
-            yield return null;
+            switch (stage)
+            {
+                case 0:
+                    orb.SetColliderOn(false);
+                    center = (orb.transform.position + partner!.position) * 0.5f;
+                    stage = 1;
+                    return true;
+                case 1:
+                    t = 0f;
+                    return Approach();
+                case 2:
+                    t += Time.deltaTime;
+                    return Approach();
+                case 3:
+                    t += Time.deltaTime;
+                    return Collapse();
+                default:
+                    return false;
+            }
         }
-        // An orb cleared away with the level mid-merge leaves nothing behind.
-        if (state == 1 && !_removed && templateBulletHole != null)
+
+        bool Approach()
         {
-            var hole = Instantiate(templateBulletHole, transform.position, transform.localRotation);
-            hole.hitDuration = hitDuration;
-            hole.sendBy(0f, 0f);
-            States.soundFu9?.Play();
+            if (t < ApproachTime)
+            {
+                var p = orb.transform.position;
+                orb.transform.position = p + (center - p) * Math.Clamp(2f * t, 0f, 1f);
+                stage = 2;
+                return true;
+            }
+            s0 = orb.transform.localScale.X;
+            t = 0f;
+            return Collapse();
         }
-        Remove();
+
+        bool Collapse()
+        {
+            if (t < CollapseTime)
+            {
+                orb.SetScale(s0 * (1f - Smooth(t)));
+                stage = 3;
+                return true;
+            }
+            stage = 4;
+            partner = null;
+            // An orb cleared away with the level mid-merge leaves nothing behind.
+            if (orb.state == 1 && !orb._removed && orb.templateBulletHole != null)
+            {
+                var hole = Bullet.Make(orb.templateBulletHole, orb.transform.position, orb.transform.localRotation);
+                hole.hitDuration = orb.hitDuration;
+                hole.sendBy(0f, 0f);
+                States.soundFu9?.Play();
+            }
+            orb.Remove();
+            return false;
+        }
+
+        public void Reset() => stage = 0;
     }
 }

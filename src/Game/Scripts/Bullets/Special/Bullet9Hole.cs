@@ -34,6 +34,8 @@ public class Bullet9Hole : Bullet
         all.Clear();
     }
 
+    public override bool reusable => true;
+
     protected override void OnEnable()
     {
         if (!all.Contains(this)) all.Add(this);
@@ -44,7 +46,7 @@ public class Bullet9Hole : Bullet
     protected override void OnLaunch()
     {
         pulses = 0;
-        StartRoutine(Pulses(Cfg.fCount * 1.9f * 0.001f));
+        (_pulses ??= new Pulses(this)).Start(Cfg.fCount * 1.9f * 0.001f);
     }
 
     void SetScale(float s) => transform.localScale = new Vector3(s, s, s);
@@ -57,37 +59,111 @@ public class Bullet9Hole : Bullet
         c.enabled = on;
     }
 
-    IEnumerator Pulses(float g)
+    Pulses? _pulses;
+
+    // Made when the copy is made, before play: a first launch in play allocates nothing.
+    protected override void Awake() => _pulses = new Pulses(this);
+
+    /// <summary>
+    /// The hole's life as a routine body kept by the hole and started again on the same handle at each launch,
+    /// so a pooled hole makes nothing new: it grows, pulses a small and a large contact until 6 s from its start
+    /// (on the growth's clock), then shrinks away.
+    /// </summary>
+    sealed class Pulses(Bullet9Hole hole) : IEnumerator
     {
-        SetPulse(false, 0f);
-        float t = 0f;
-        for (; t < GrowTime; t += Time.deltaTime)
+        Routine? run = Routine.Ended(hole);
+        float g, t, s;
+        int stage;
+        object? current;
+
+        public void Start(float size)
         {
-            SetScale(0.5f + (g - 0.5f) * Smooth(2f * t));
-            yield return null;
+            g = size;
+            stage = 0;
+            hole.StartRoutine(this, ref run);
         }
-        SetScale(g);
-        // The pulses go on with the growth's clock, so the hole burns until 6 s from its start.
-        for (; t < PulseEnd; t += 0.2f)
+
+        public object? Current => current;
+
+        public bool MoveNext()
         {
-            SetPulse(true, SmallRadius);
-            yield return _pulse;
-            SetPulse(false, 0f);
-            yield return _pulse;
-            SetPulse(true, LargeRadius);
-            yield return _pulse;
-            SetPulse(false, 0f);
-            yield return _pulse;
-            pulses++;
+            switch (stage)
+            {
+                case 0:
+                    hole.SetPulse(false, 0f);
+                    t = 0f;
+                    return Grow();
+                case 1:
+                    t += Time.deltaTime;
+                    return Grow();
+                case 2:
+                    hole.SetPulse(false, 0f);
+                    return Wait(3);
+                case 3:
+                    hole.SetPulse(true, LargeRadius);
+                    return Wait(4);
+                case 4:
+                    hole.SetPulse(false, 0f);
+                    return Wait(5);
+                case 5:
+                    hole.pulses++;
+                    t += 0.2f;
+                    return Pulse();
+                case 6:
+                    s += Time.deltaTime;
+                    return Shrink();
+                default:
+                    return false;
+            }
         }
-        Log.Info("end");
-        SetPulse(false, 0f);
-        for (float s = 0f; s < ShrinkTime; s += Time.deltaTime)
+
+        bool Grow()
         {
-            SetScale(g * (1f - Smooth(2f * s)));
-            yield return null;
+            if (t < GrowTime)
+            {
+                hole.SetScale(0.5f + (g - 0.5f) * Smooth(2f * t));
+                return Next(1, null);
+            }
+            hole.SetScale(g);
+            return Pulse();
         }
-        Remove();
+
+        bool Pulse()
+        {
+            if (t < PulseEnd)
+            {
+                hole.SetPulse(true, SmallRadius);
+                return Wait(2);
+            }
+            Log.Info("end");
+            hole.SetPulse(false, 0f);
+            s = 0f;
+            return Shrink();
+        }
+
+        bool Shrink()
+        {
+            if (s < ShrinkTime)
+            {
+                hole.SetScale(g * (1f - Smooth(2f * s)));
+                return Next(6, null);
+            }
+            stage = 7;
+            current = null;
+            hole.Remove();
+            return false;
+        }
+
+        bool Wait(int then) => Next(then, hole._pulse);
+
+        bool Next(int then, object? wait)
+        {
+            stage = then;
+            current = wait;
+            return true;
+        }
+
+        public void Reset() => stage = 0;
     }
 
     protected override void OnTriggerEnter(Collider other)

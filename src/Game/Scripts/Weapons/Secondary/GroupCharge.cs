@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game;
@@ -34,16 +33,16 @@ internal static class GroupCharge
         return ready;
     }
 
-    /// <summary>Charges the group, pausing on <paramref name="pause"/> (reused, so a long charge makes no garbage).</summary>
-    public static IEnumerator Run(WeaponsMgr mgr, WaitForSeconds pause)
+    /// <summary>
+    /// The pause after a walk that is not done: <paramref name="pause"/> (reused) set to its length. A manager's
+    /// routine charges with <c>while (!Walk(this)) yield return Pause(this, wait);</c>, which makes no routine of its own.
+    /// </summary>
+    public static WaitForSeconds Pause(WeaponsMgr mgr, WaitForSeconds pause)
     {
-        while (!Walk(mgr))
-        {
-            int n = Math.Max(mgr.all.Count, 1);
-            float total = float.IsFinite(Cfg.fNum3) && Cfg.fNum3 > 0f ? Cfg.fNum3 : 0f;
-            pause.seconds = total / (n * 3f);
-            yield return pause;
-        }
+        int n = Math.Max(mgr.all.Count, 1);
+        float total = float.IsFinite(Cfg.fNum3) && Cfg.fNum3 > 0f ? Cfg.fNum3 : 0f;
+        pause.seconds = total / (n * 3f);
+        return pause;
     }
 
     /// <summary>A drone's power drain per second during an attack: a full charge lasts <see cref="Cfg.fNum2"/> s.</summary>

@@ -35,13 +35,17 @@ public class Weapon3 : WeaponFloat
             Log.Warning("[Weapon3] '" + name + "' has no bullet template");
             return;
         }
-        var wave = Instantiate(templateBullet, port);
+        var wave = Bullet.Make(templateBullet, port.position, port.rotation);
         wave.hitDuration = bulletHitDurationLife;
         float s = Cfg.fNum3 * 0.008f;
         var t = wave.transform;
+        t.SetParent(port, false);
+        t.localRotation = templateBullet.transform.localRotation;
         t.localScale = new Vector3(s, s, s);
         t.localPosition = Vector3.Zero;
         wave.sendBy(speed, 0f);
-        Destroy(wave.gameObject, _bulletDurationLife);
+        // A pooled wave goes back after its effects' life; one that cannot be reused is destroyed then.
+        if (wave.GetComponent<PooledObject>() is { } mark) mark.ReleaseAfter(_bulletDurationLife);
+        else Destroy(wave.gameObject, _bulletDurationLife);
     }
 }

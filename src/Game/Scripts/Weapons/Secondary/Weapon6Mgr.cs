@@ -17,7 +17,7 @@ public class Weapon6Mgr : WeaponsMgr
         while (true)
         {
             while (all.Count == 0) yield return half;
-            yield return GroupCharge.Run(this, charge);
+            while (!GroupCharge.Walk(this)) yield return GroupCharge.Pause(this, charge);
             while (!SecondaryFire.fingerDown) yield return half;
             yield return quarter;
             for (int i = all.Count - 1; i >= 0; i--)

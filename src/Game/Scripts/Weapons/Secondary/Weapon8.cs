@@ -79,7 +79,7 @@ public class Weapon8 : WeaponFloat
         }
         else
         {
-            shot = Instantiate(templateBullet, at, rotation);
+            shot = Pool.Make(templateBullet, at, rotation);
             Destroy(shot.gameObject, StreamLife);
         }
         shot.hitDuration = bulletHitDurationLife;

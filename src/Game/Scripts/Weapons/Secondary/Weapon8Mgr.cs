@@ -18,7 +18,7 @@ public class Weapon8Mgr : WeaponsMgr
         while (true)
         {
             while (all.Count == 0) yield return half;
-            yield return GroupCharge.Run(this, charge);
+            while (!GroupCharge.Walk(this)) yield return GroupCharge.Pause(this, charge);
             while (!SecondaryFire.fingerDown) yield return half;
             SetAllStep(1);
             yield return out_;

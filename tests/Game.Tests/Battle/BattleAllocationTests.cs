@@ -11,6 +11,7 @@ namespace Game.Tests;
 /// written only when they change. Warm means the level was played to its end once before, as a player who
 /// plays it again has; the frame that wins the level (it starts the result sequence) is not a frame of play.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public class BattleAllocationTests : IDisposable
 {
     const int Level = 10;
@@ -151,4 +152,15 @@ public class BattleAllocationTests : IDisposable
         FieldHost.ResetShared();
         Settings.Current = null;
     }
+}
+
+/// <summary>
+/// Tests that count every byte a frame allocates run with no other test beside them: a test running at the same
+/// time may change what the whole process shares (the glyph widths a window sets, for one), and every text would
+/// then be laid out again in the middle of the count.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AloneCollection
+{
+    public const string Name = "alone";
 }

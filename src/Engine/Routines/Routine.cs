@@ -30,9 +30,9 @@ public sealed class Routine : YieldInstruction
 
     /// <summary>
     /// An ended handle of the owner's, for its first <see cref="Behaviour.StartRoutine(IEnumerator, ref Routine?)"/>
-    /// to carry: made when the owner wakes, its first run in play makes nothing.
+    /// to carry: made with a <see cref="RoutineBody"/> when its owner wakes, so its first run in play makes nothing.
     /// </summary>
-    public static Routine Ended(Behaviour owner) => new(owner, null) { done = true };
+    internal static Routine Ended(Behaviour owner) => new(owner, null) { done = true };
 
     public bool IsRunning => !done;
 

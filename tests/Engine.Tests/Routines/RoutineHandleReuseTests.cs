@@ -111,4 +111,48 @@ public class RoutineHandleReuseTests
         Assert.Equal(60, log.Count);
         Assert.Equal(0, allocated);
     }
+
+    // A body made once that counts its steps and ends after a number of them.
+    sealed class Counter(Behaviour owner, int frames) : RoutineBody(owner)
+    {
+        int step;
+        public int steps;
+
+        public void Begin()
+        {
+            step = 0;
+            Run();
+        }
+
+        public override bool MoveNext()
+        {
+            steps++;
+            return ++step <= frames;
+        }
+    }
+
+    [Fact]
+    public void A_body_started_again_while_it_runs_starts_over_on_its_one_handle()
+    {
+        using var host = TestHost.Start();
+        var runner = new GameObject("r").AddComponent<Runner>();
+        var body = new Counter(runner, 4);
+        var handle = body.Handle;
+        Assert.False(body.IsRunning);
+
+        body.Begin();
+        host.Step(2);
+        body.Begin();
+        Assert.Same(handle, body.Handle);
+        host.Step(10);
+
+        // Two steps of the first run, then the whole second one: never two runs stepping one body.
+        Assert.Equal(3 + 5, body.steps);
+        Assert.False(body.IsRunning);
+
+        body.Begin();
+        body.Stop();
+        host.Step(3);
+        Assert.Equal(9, body.steps);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -24,7 +23,7 @@ public partial class Base
         else item = NewBuffIcon(type);
         if (Cfg.gameState != 1) return;
         float duration = item != null ? item.duration : (type == BuffSupport ? UIBuff.SupportDuration : UIBuff.BuffDuration);
-        if (gameObject.activeInHierarchy) FreeBuffRun().Begin(type, duration);
+        if (gameObject.activeInHierarchy) Idle(_buffRuns, this, static b => new BuffRun(b)).Begin(type, duration);
     }
 
     UIBuff? NewBuffIcon(int type)
@@ -94,7 +93,6 @@ public partial class Base
     {
         while (_buffRuns.Count < count) _buffRuns.Add(new BuffRun(this));
         _sortIcons ??= new SortIcons(this);
-        _sortUIBuffstCoroutine ??= Routine.Ended(this);
         var template = uiBuffItem;
         if (!EngineObject.IsAlive(template)) return;
         int waiting = 0;
@@ -130,39 +128,34 @@ public partial class Base
     // The pick-ups' effect routines, made once and begun again; several run at once (a buff picked up twice).
     readonly List<BuffRun> _buffRuns = new(ReservedBuffIcons);
 
-    /// <summary>A pick-up's routine that is not running, made when every one is.</summary>
-    BuffRun FreeBuffRun()
+    /// <summary>A body of the list that is not running, made and added when every one is.</summary>
+    static T Idle<T>(List<T> bodies, Base owner, Func<Base, T> make) where T : RoutineBody
     {
-        for (int i = 0; i < _buffRuns.Count; i++)
-            if (!_buffRuns[i].running) return _buffRuns[i];
-        var run = new BuffRun(this);
-        _buffRuns.Add(run);
-        return run;
+        for (int i = 0; i < bodies.Count; i++)
+            if (!bodies[i].IsRunning) return bodies[i];
+        var body = make(owner);
+        bodies.Add(body);
+        return body;
     }
 
     /// <summary>
     /// One pick-up's effect: its counter is raised for its duration of game time, or until the level stops; the
     /// wing-man's is the wing-man called in.
     /// </summary>
-    sealed class BuffRun(Base owner) : IEnumerator
+    sealed class BuffRun(Base owner) : RoutineBody(owner)
     {
-        Routine? run = Routine.Ended(owner);
         int type, stage;
         float duration, time;
-
-        public bool running => run is { IsRunning: true };
 
         public void Begin(int buff, float seconds)
         {
             type = buff;
             duration = seconds;
             stage = 0;
-            owner.StartRoutine(this, ref run);
+            Run();
         }
 
-        public object? Current => null;
-
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             switch (stage)
             {
@@ -188,8 +181,6 @@ public partial class Base
             owner.ChangeCounter(type, -1);
             return false;
         }
-
-        public void Reset() => stage = 0;
     }
 
     /// <summary>Raises or lowers a buff's counter (never below 0) and refreshes what reads it.</summary>
@@ -218,29 +209,29 @@ public partial class Base
     /// <summary>Restarts the routine that slides the icons into their places.</summary>
     public void SortUIBuffs()
     {
-        StopRoutine(_sortUIBuffstCoroutine);
+        _sortIcons?.Stop();
         if (!gameObject.activeInHierarchy) return;
-        _sortIcons ??= new SortIcons(this);
-        StartRoutine(_sortIcons.Begin(), ref _sortUIBuffstCoroutine);
+        (_sortIcons ??= new SortIcons(this)).Begin();
     }
 
     SortIcons? _sortIcons;
 
+    /// <summary>The slide of the icons into their places: its current or last run.</summary>
+    public Routine? _sortUIBuffstCoroutine => _sortIcons?.Handle;
+
     /// <summary>Slides every live icon a share of the way to its place in the stack each frame, for 1 s of game time.</summary>
-    sealed class SortIcons(Base owner) : IEnumerator
+    sealed class SortIcons(Base owner) : RoutineBody(owner)
     {
         float h, t;
         int stage;
 
-        public IEnumerator Begin()
+        public void Begin()
         {
             stage = 0;
-            return this;
+            Run();
         }
 
-        public object? Current => null;
-
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (stage == 0)
             {
@@ -264,7 +255,5 @@ public partial class Base
             stage = 2;
             return false;
         }
-
-        public void Reset() => stage = 0;
     }
 }

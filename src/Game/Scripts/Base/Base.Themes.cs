@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game;
@@ -26,20 +25,11 @@ public partial class Base
             SetBackgroundColor(c1, c2, c3, c4);
             return;
         }
-        FreeBlend().Begin(c1, c2, c3, c4);
+        Idle(_blends, this, static b => new ColorBlend(b)).Begin(c1, c2, c3, c4);
     }
 
     // The colour blends, made once and begun again; a second may start while one still runs.
     readonly List<ColorBlend> _blends = new(2);
-
-    ColorBlend FreeBlend()
-    {
-        for (int i = 0; i < _blends.Count; i++)
-            if (!_blends[i].running) return _blends[i];
-        var blend = new ColorBlend(this);
-        _blends.Add(blend);
-        return blend;
-    }
 
     /// <summary>Makes the colour blend up front, so that the first change in play makes nothing.</summary>
     internal void ReserveColorBlend()
@@ -48,25 +38,20 @@ public partial class Base
     }
 
     /// <summary>From the colours the scene has when it begins to four others, in step with game time, over 1 s.</summary>
-    sealed class ColorBlend(Base owner) : IEnumerator
+    sealed class ColorBlend(Base owner) : RoutineBody(owner)
     {
-        Routine? run = Routine.Ended(owner);
         Color c1, c2, c3, c4, s1, s2, s3, s4;
         float t;
         int stage;
-
-        public bool running => run is { IsRunning: true };
 
         public void Begin(Color to1, Color to2, Color to3, Color to4)
         {
             (c1, c2, c3, c4) = (to1, to2, to3, to4);
             stage = 0;
-            owner.StartRoutine(this, ref run);
+            Run();
         }
 
-        public object? Current => null;
-
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (stage == 0)
             {
@@ -91,8 +76,6 @@ public partial class Base
             stage = 2;
             return false;
         }
-
-        public void Reset() => stage = 0;
     }
 
     /// <summary>Applies the level's theme at once.</summary>

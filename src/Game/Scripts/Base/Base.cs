@@ -56,7 +56,6 @@ public partial class Base : Behaviour
     public float borderRightK;
     public bool initborder;
     public Routine? gameStartCoroutine;
-    public Routine? _sortUIBuffstCoroutine;
     public Routine? _planeSupportCoroutine;
     public List<Vector3> _planePath = new();
 

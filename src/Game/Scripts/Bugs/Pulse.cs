@@ -1,26 +1,22 @@
-using System.Collections;
 using Engine;
 
 namespace Game;
 
 /// <summary>
 /// A routine that runs its step and waits, again and again: made once by its owner (when it wakes) and started
-/// anew at every enable on the same handle, so a pooled bug coming back makes neither a body nor a handle.
+/// anew at every enable, so a pooled bug coming back makes neither a body nor a handle.
 /// </summary>
-internal sealed class Pulse(Behaviour owner, Action step, float seconds) : IEnumerator
+internal sealed class Pulse(Behaviour owner, Action step, float seconds) : RoutineBody(owner)
 {
     readonly WaitForSeconds wait = new(seconds);
-    Routine? run = Routine.Ended(owner);
 
-    public void Start() => owner.StartRoutine(this, ref run);
+    public void Start() => Run();
 
-    public object Current => wait;
+    public override object Current => wait;
 
-    public bool MoveNext()
+    public override bool MoveNext()
     {
         step();
         return true;
     }
-
-    public void Reset() { }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -10,7 +9,7 @@ namespace Game;
 /// Each bullet keeps its one sweep and starts it again at every launch on the same handle, so a reused bullet
 /// makes no new routine.
 /// </summary>
-internal sealed class Sweep : IEnumerator
+internal sealed class Sweep : RoutineBody
 {
     public const int Steps = 30;
     public const float StepSize = 1f;
@@ -21,10 +20,9 @@ internal sealed class Sweep : IEnumerator
     readonly SphereCollider sphere;
     readonly Action? onStep;
     readonly WaitForSeconds wait = new(StepTime);
-    Routine? run;
     int step;
 
-    Sweep(SphereCollider sphere, Action? onStep)
+    Sweep(Bullet bullet, SphereCollider sphere, Action? onStep) : base(bullet)
     {
         this.sphere = sphere;
         this.onStep = onStep;
@@ -41,15 +39,15 @@ internal sealed class Sweep : IEnumerator
                 Log.Warning("[Bullet] '" + bullet.name + "' sweeps without a sphere collider");
                 return;
             }
-            sweep = new Sweep(sphere, onStep);
+            sweep = new Sweep(bullet, sphere, onStep);
         }
         sweep.step = -1;
-        bullet.StartRoutine(sweep, ref sweep.run);
+        sweep.Run();
     }
 
-    public object? Current => step < Steps ? wait : null;
+    public override object? Current => step < Steps ? wait : null;
 
-    public bool MoveNext()
+    public override bool MoveNext()
     {
         if (step < 0)
         {
@@ -61,6 +59,4 @@ internal sealed class Sweep : IEnumerator
         onStep?.Invoke();
         return true;
     }
-
-    public void Reset() => step = -1;
 }

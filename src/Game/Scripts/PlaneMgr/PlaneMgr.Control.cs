@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -71,11 +70,8 @@ public partial class PlaneMgr
     /// <summary>Blends the slow-motion factor to <paramref name="value"/> over <paramref name="duration"/> s of real time.</summary>
     public void SetTimeScale(float value, float duration)
     {
-        if (curTimeScaleCoroutine != null) StopRoutine(curTimeScaleCoroutine);
         // The blend and its handle are the plane manager's own: a press or a lift of the finger makes nothing.
-        timeScaleBlend ??= new TimeScaleBlend(this);
-        curTimeScaleCoroutine ??= Routine.Ended(this);
-        StartRoutine(timeScaleBlend.Begin(value, duration), ref curTimeScaleCoroutine);
+        (timeScaleBlend ??= new TimeScaleBlend(this)).Begin(value, duration);
     }
 
     /// <summary>Sets the pause factor at once.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game;
@@ -7,26 +6,27 @@ public partial class PlaneMgr
 {
     TimeScaleBlend? timeScaleBlend;
 
+    /// <summary>The blend of the slow-motion factor: its current or last run.</summary>
+    public Routine? curTimeScaleCoroutine => timeScaleBlend?.Handle;
+
     /// <summary>
     /// The blend of the slow-motion factor to a value over a duration of real time, with a smooth step; one per
     /// plane manager, begun again at every press and lift of the finger, so the blends make no routine body.
     /// </summary>
-    sealed class TimeScaleBlend(PlaneMgr mgr) : IEnumerator
+    sealed class TimeScaleBlend(PlaneMgr mgr) : RoutineBody(mgr)
     {
         float value, duration, start, t;
         int stage;
 
-        public IEnumerator Begin(float to, float seconds)
+        public void Begin(float to, float seconds)
         {
             value = to;
             duration = seconds;
             stage = 0;
-            return this;
+            Run();
         }
 
-        public object? Current => null;
-
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (stage == 0)
             {
@@ -52,7 +52,5 @@ public partial class PlaneMgr
             if (value == 1f) ShowMask(false);
             return false;
         }
-
-        public void Reset() => stage = 0;
     }
 }

@@ -50,7 +50,6 @@ public partial class PlaneMgr : Behaviour
     public float timeScale = 1f;
     /// <summary>The pause factor, 0 while play is frozen.</summary>
     public float timeScale2 = 1f;
-    public Routine? curTimeScaleCoroutine;
     public Routine? showTimeCoroutine;
 
     protected override void Awake()

@@ -13,14 +13,7 @@ public static partial class States
     }
 
     // Counters that tick in play (the level bar's percent, the day's kills) are small: their boxes are shared.
-    static readonly object[] SmallInts = MakeSmallInts(1024);
-
-    static object[] MakeSmallInts(int count)
-    {
-        var boxes = new object[count];
-        for (int i = 0; i < count; i++) boxes[i] = i;
-        return boxes;
-    }
+    static readonly object[] SmallInts = Boxes(1024, static i => i);
 
     static void Put(string name, float value)
     {
@@ -30,12 +23,12 @@ public static partial class States
     }
 
     // A level's income counts up in whole coins from 0: those boxes are shared too.
-    static readonly object[] SmallFloats = MakeSmallFloats(1024);
+    static readonly object[] SmallFloats = Boxes(1024, static i => (float)i);
 
-    static object[] MakeSmallFloats(int count)
+    static object[] Boxes<T>(int count, Func<int, T> value)
     {
         var boxes = new object[count];
-        for (int i = 0; i < count; i++) boxes[i] = (float)i;
+        for (int i = 0; i < count; i++) boxes[i] = value(i)!;
         return boxes;
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game;
@@ -14,9 +13,10 @@ public class AnimExpand : Behaviour
     public bool _forward = true;
     public bool _first = true;
     public Animator? _animator;
-    /// <summary>The handle of the wait that switches the object off after a collapse; it runs while one is pending.</summary>
-    public Routine? _closeCoroutine;
     CloseAfter? _close;
+
+    /// <summary>The handle of the wait that switches the object off after a collapse; it runs while one is pending.</summary>
+    public Routine? _closeCoroutine => _close?.Handle;
     bool _startsForward = true;
 
     protected override void Awake()
@@ -24,7 +24,6 @@ public class AnimExpand : Behaviour
         _animator = gameObject.GetComponent<Animator>();
         _startsForward = _forward;
         _close = new CloseAfter(this);
-        _closeCoroutine = Routine.Ended(this);
         if (!_forward) gameObject.SetActive(false);
     }
 
@@ -45,9 +44,8 @@ public class AnimExpand : Behaviour
         var state = _animator.GetCurrentAnimatorStateInfo(0);
         float at = Math.Clamp(state.normalizedTime, 0f, 1f);
         _animator.Play(state.shortNameHash, 0, at);
-        StopRoutine(_closeCoroutine);
-        if (!forward && gameObject.activeInHierarchy)
-            StartRoutine((_close ??= new CloseAfter(this)).Begin(at * state.length), ref _closeCoroutine);
+        _close?.Stop();
+        if (!forward && gameObject.activeInHierarchy) (_close ??= new CloseAfter(this)).Begin(at * state.length);
     }
 
     public void Inactive() => gameObject.SetActive(false);
@@ -60,7 +58,7 @@ public class AnimExpand : Behaviour
     public void Rewind()
     {
         if (_close == null) return;
-        StopRoutine(_closeCoroutine);
+        _close.Stop();
         _forward = _startsForward;
         _first = true;
         if (_animator == null) return;
@@ -76,21 +74,21 @@ public class AnimExpand : Behaviour
     }
 
     /// <summary>The wait of real time after a collapse, then the object switches off: made once, begun at every collapse.</summary>
-    sealed class CloseAfter(AnimExpand owner) : IEnumerator
+    sealed class CloseAfter(AnimExpand owner) : RoutineBody(owner)
     {
         readonly WaitForSecondsRealtime wait = new(0f);
         int stage;
 
-        public IEnumerator Begin(float seconds)
+        public void Begin(float seconds)
         {
             wait.waitTime = seconds;
             stage = 0;
-            return this;
+            Run();
         }
 
-        public object Current => wait;
+        public override object Current => wait;
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             switch (stage)
             {
@@ -105,7 +103,5 @@ public class AnimExpand : Behaviour
                     return false;
             }
         }
-
-        public void Reset() => stage = 0;
     }
 }

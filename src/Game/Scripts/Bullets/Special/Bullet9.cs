@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -186,15 +185,14 @@ public class Bullet9 : Bullet
     protected override void Awake() => _merge = new Merge(this);
 
     /// <summary>Moves to the midpoint with its partner, collapses, and (the orb in state 1) leaves the black hole.</summary>
-    public void StartMerge(Transform partner) => (_merge ??= new Merge(this)).Start(partner);
+    public void StartMerge(Transform partner) => _merge!.Start(partner);
 
     /// <summary>
     /// The merge as a routine body kept by the orb and started again on the same handle at each merge, so a
     /// pooled orb's merges make nothing new: one frame's pause, the approach, the collapse, then the hole.
     /// </summary>
-    sealed class Merge(Bullet9 orb) : IEnumerator
+    sealed class Merge(Bullet9 orb) : RoutineBody(orb)
     {
-        Routine? run = Routine.Ended(orb);
         Transform? partner;
         Vector3 center;
         float t, s0;
@@ -204,12 +202,10 @@ public class Bullet9 : Bullet
         {
             partner = with;
             stage = 0;
-            orb.StartRoutine(this, ref run);
+            Run();
         }
 
-        public object? Current => null;
-
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             switch (stage)
             {
@@ -268,6 +264,5 @@ public class Bullet9 : Bullet
             return false;
         }
 
-        public void Reset() => stage = 0;
     }
 }

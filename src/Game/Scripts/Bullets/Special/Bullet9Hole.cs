@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -46,7 +45,7 @@ public class Bullet9Hole : Bullet
     protected override void OnLaunch()
     {
         pulses = 0;
-        (_pulses ??= new Pulses(this)).Start(Cfg.fCount * 1.9f * 0.001f);
+        _pulses!.Start(Cfg.fCount * 1.9f * 0.001f);
     }
 
     void SetScale(float s) => transform.localScale = new Vector3(s, s, s);
@@ -69,9 +68,8 @@ public class Bullet9Hole : Bullet
     /// so a pooled hole makes nothing new: it grows, pulses a small and a large contact until 6 s from its start
     /// (on the growth's clock), then shrinks away.
     /// </summary>
-    sealed class Pulses(Bullet9Hole hole) : IEnumerator
+    sealed class Pulses(Bullet9Hole hole) : RoutineBody(hole)
     {
-        Routine? run = Routine.Ended(hole);
         float g, t, s;
         int stage;
         object? current;
@@ -80,12 +78,12 @@ public class Bullet9Hole : Bullet
         {
             g = size;
             stage = 0;
-            hole.StartRoutine(this, ref run);
+            Run();
         }
 
-        public object? Current => current;
+        public override object? Current => current;
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             switch (stage)
             {
@@ -162,8 +160,6 @@ public class Bullet9Hole : Bullet
             current = wait;
             return true;
         }
-
-        public void Reset() => stage = 0;
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -19,6 +19,11 @@ public class BattleAllocationTests : IDisposable
     const int MaxFrames = 20000;
 
     HeadlessHost? host;
+    // The glyph widths a window test measured stay with the process after it; the level is laid out with the
+    // built-in table instead, the same in every run of the suite, and the other is put back afterwards.
+    readonly GlyphWidthTable glyphs = GlyphWidthTable.Current;
+
+    public BattleAllocationTests() => GlyphWidthTable.Current = new GlyphWidthTable();
     int frame;
 
     public static TheoryData<int> Weapons()
@@ -149,6 +154,7 @@ public class BattleAllocationTests : IDisposable
     public void Dispose()
     {
         host?.Dispose();
+        GlyphWidthTable.Current = glyphs;
         FieldHost.ResetShared();
         Settings.Current = null;
     }

@@ -23,7 +23,7 @@ public partial class Base
         else item = NewBuffIcon(type);
         if (Cfg.gameState != 1) return;
         float duration = item != null ? item.duration : (type == BuffSupport ? UIBuff.SupportDuration : UIBuff.BuffDuration);
-        if (gameObject.activeInHierarchy) Idle(_buffRuns, this, static b => new BuffRun(b)).Begin(type, duration);
+        if (gameObject.activeInHierarchy) Idle(_buffRuns, this, NewBuffRun).Begin(type, duration);
     }
 
     UIBuff? NewBuffIcon(int type)
@@ -127,6 +127,9 @@ public partial class Base
 
     // The pick-ups' effect routines, made once and begun again; several run at once (a buff picked up twice).
     readonly List<BuffRun> _buffRuns = new(ReservedBuffIcons);
+
+    // Made with the type, not at a first pick-up in play (a lambda's delegate is made where it is first used).
+    static readonly Func<Base, BuffRun> NewBuffRun = static b => new BuffRun(b);
 
     /// <summary>A body of the list that is not running, made and added when every one is.</summary>
     static T Idle<T>(List<T> bodies, Base owner, Func<Base, T> make) where T : RoutineBody

@@ -25,11 +25,12 @@ public partial class Base
             SetBackgroundColor(c1, c2, c3, c4);
             return;
         }
-        Idle(_blends, this, static b => new ColorBlend(b)).Begin(c1, c2, c3, c4);
+        Idle(_blends, this, NewColorBlend).Begin(c1, c2, c3, c4);
     }
 
     // The colour blends, made once and begun again; a second may start while one still runs.
     readonly List<ColorBlend> _blends = new(2);
+    static readonly Func<Base, ColorBlend> NewColorBlend = static b => new ColorBlend(b);
 
     /// <summary>Makes the colour blend up front, so that the first change in play makes nothing.</summary>
     internal void ReserveColorBlend()
